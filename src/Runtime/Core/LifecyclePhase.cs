@@ -1,0 +1,3 @@
+namespace Runtime;
+
+internal enum LifecyclePhase { Awake, OnEnable, Start, FixedUpdate, Update, OnDisable, OnDestroy, OnApplicationQuit }

@@ -1,0 +1,3 @@
+namespace Runtime;
+
+public readonly record struct LogEntry(LogLevel level, string message, int frame);

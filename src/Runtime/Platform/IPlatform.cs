@@ -1,0 +1,30 @@
+namespace Runtime;
+
+/// <summary>
+/// What a backend supplies to the world: raw input, drawing, sound and the window. The Raylib
+/// backend is one; <see cref="HeadlessPlatform"/> (no window, no sound card) serves tests,
+/// benchmarks and automation.
+/// </summary>
+public interface IPlatform
+{
+    /// <summary>True when frames are shown in a window.</summary>
+    bool isWindowed { get; }
+
+    /// <summary>True once the player asked to close the window.</summary>
+    bool isCloseRequested { get; }
+
+    IAudioOutput Audio { get; }
+
+    void Attach(World world);
+
+    /// <summary>Fills this frame's raw input; positions in canvas layout units (origin top-left, y down).</summary>
+    void PollInput(InputState state);
+
+    /// <summary>Draws one frame.</summary>
+    void Present(DrawList drawList);
+
+    void SetCursorVisible(bool visible);
+
+    /// <summary>Writes the last drawn frame as PNG; false when there is nothing to capture.</summary>
+    bool SaveScreenshot(string path);
+}

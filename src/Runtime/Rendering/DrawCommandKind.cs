@@ -1,0 +1,3 @@
+namespace Runtime;
+
+public enum DrawCommandKind { Quad, Text, PushClip, PopClip }

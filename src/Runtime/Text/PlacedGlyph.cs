@@ -1,0 +1,8 @@
+namespace Runtime;
+
+/// <summary>
+/// One laid-out code point, relative to the top-left of the layout box with y growing downward.
+/// <see cref="X"/> is the pen position (left edge of the advance) and <see cref="Y"/> is the top of
+/// the glyph's line box; the baseline is at <c>Y + font.Ascent(size)</c>.
+/// </summary>
+public readonly record struct PlacedGlyph(int Codepoint, float X, float Y, float Advance);

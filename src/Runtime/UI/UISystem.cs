@@ -1,0 +1,110 @@
+namespace Runtime;
+
+/// <summary>
+/// The world's UI pass: delivers pointer events through the event system, steps cross-fades,
+/// brings layout up to date and builds the frame's draw list.
+/// </summary>
+internal sealed class UISystem
+{
+    readonly World world;
+    readonly List<Graphic> fading = new();
+    readonly List<Canvas> canvases = new();
+    readonly DrawList drawList = new();
+    bool isLayoutDirty = true;
+
+    public UISystem(World world) => this.world = world;
+
+    public EventSystem? eventSystem { get; set; }
+    public DrawList DrawList => drawList;
+    public int fadingCount => fading.Count;
+
+    public void MarkLayoutDirty() => isLayoutDirty = true;
+
+    public void AddCanvas(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    public void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    public void StartFade(Graphic graphic)
+    {
+        if (!graphic.isFading)
+        {
+            graphic.isFading = true;
+            fading.Add(graphic);
+        }
+    }
+
+    public void StopFade(Graphic graphic)
+    {
+        if (!graphic.isFading) return;
+        graphic.isFading = false;
+        fading.Remove(graphic);
+    }
+
+    public void ProcessEvents() => eventSystem?.ProcessFrame();
+
+    public void UpdateAndDraw(float frameSeconds)
+    {
+        StepFades();
+        UpdateLayout();
+        BuildDrawList();
+        world.Platform.Present(drawList);
+    }
+
+    /// <summary>Lays out now if anything changed; also used before end-of-frame routines read sizes.</summary>
+    public void UpdateLayout()
+    {
+        if (!isLayoutDirty) return;
+        isLayoutDirty = false;
+        LayoutSystem.Rebuild(world);
+    }
+
+    void StepFades()
+    {
+        var now = world.Time.timeAsDouble;
+        for (var i = fading.Count - 1; i >= 0; i--)
+        {
+            var g = fading[i];
+            var t = (float)((now - g.fadeStartTime) / g.fadeDuration);
+            if (t >= 1f)
+            {
+                g.SetAlpha(g.fadeTo);
+                g.isFading = false;
+                fading.RemoveAt(i);
+            }
+            else g.SetAlpha(g.fadeFrom + (g.fadeTo - g.fadeFrom) * Math.Max(0f, t));
+        }
+    }
+
+    void BuildDrawList()
+    {
+        drawList.Clear();
+        if (canvases.Count > 1) canvases.Sort(CompareCanvases);
+        foreach (var canvas in canvases) DrawTree(canvas.gameObject);
+    }
+
+    int CompareCanvases(Canvas a, Canvas b)
+    {
+        var order = a.sortingOrder.CompareTo(b.sortingOrder);
+        return order != 0 ? order : world.RootList.IndexOf(a.gameObject).CompareTo(world.RootList.IndexOf(b.gameObject));
+    }
+
+    void DrawTree(GameObject node)
+    {
+        if (!node.activeInHierarchy) return;
+        var clip = node.GetComponent<RectMask>();
+        var isClipping = clip != null && clip.enabled;
+        if (isClipping) drawList.PushClip(node.rectTransform.GetScreenRect());
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { isActiveAndEnabled: true } graphic && node.transform is RectTransform rect)
+                graphic.Draw(drawList, rect.GetScreenRect());
+        }
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++) DrawTree(children[i]);
+        if (isClipping) drawList.PopClip();
+    }
+}
