@@ -30,6 +30,8 @@ public abstract class Component
 {
     bool isEnabled = true;
 
+    protected Component() => traits = ComponentTraits.Of(GetType());
+
     public GameObject gameObject { get; internal set; } = null!;
     public Transform transform => gameObject.transform;
     public string name => gameObject.name;
@@ -43,7 +45,7 @@ public abstract class Component
     public Resources Resources => world.Resources;
     public Application Application => world.Application;
 
-    internal ComponentTraits traits = null!;
+    internal readonly ComponentTraits traits;
     internal bool hasAwoken;
     internal bool hasStarted;
     internal bool isEnabledInWorld;

@@ -53,7 +53,6 @@ public sealed class GameObject
     public T AddComponent<T>(T component) where T : Component
     {
         component.gameObject = this;
-        component.traits = ComponentTraits.Of(component.GetType());
         components.Add(component);
         if (activeInHierarchy) world!.Activate(component);
         return component;
