@@ -76,7 +76,8 @@ public sealed class Font
 
     /// <summary>
     /// The configured font if it loads, else the first common system sans-serif found, else
-    /// <see cref="BuiltIn"/>. Every font that exists but cannot be used is logged.
+    /// <see cref="BuiltIn"/>. A configured font that fails and a system font that exists but cannot
+    /// be used are logged with the reason; falling back to the built-in font logs one line.
     /// </summary>
     public static Font FindSystemFont(string? configuredPath, Action<string> logInfo) =>
         Find(configuredPath, PreferredSystemFonts, logInfo);

@@ -4,7 +4,8 @@ namespace Runtime;
 
 /// <summary>
 /// Lays a string out into a box, one instance per label. Glyph positions are relative to the
-/// box's top-left corner with y growing downward (see <see cref="PlacedGlyph"/>). The result is
+/// box's top-left corner with y growing downward (see <see cref="PlacedGlyph"/>); a tab is placed
+/// as four space glyphs and a line break places no glyph. The result is
 /// kept until an input changes, and the internal lists are reused, so calling
 /// <see cref="Layout"/> every frame with the same inputs costs a comparison and allocates nothing.
 /// </summary>
@@ -12,7 +13,7 @@ public sealed class TextLayout
 {
     private const int TabWidthInSpaces = 4;
 
-    // Keeps a box sized to exactly the measured width from wrapping on rounding noise.
+    // A box sized from the measured width (say, after adding and removing padding) must not wrap on rounding noise.
     private const float FitTolerance = 0.001f;
 
     private readonly List<PlacedGlyph> _glyphs = [];
@@ -37,13 +38,14 @@ public sealed class TextLayout
     private int _breakIndex;
     private float _widthBeforeBreak;
 
-    public ReadOnlySpan<PlacedGlyph> Glyphs => CollectionsMarshal.AsSpan(_glyphs);
+    /// <summary>The live result, replaced in place by the next layout that changes something; index it to avoid an enumerator.</summary>
+    public IReadOnlyList<PlacedGlyph> Glyphs => _glyphs;
 
     /// <summary>Lines in the text; 0 for an empty string, and a trailing line break starts an empty line.</summary>
     public int LineCount => _lineWidths.Count;
 
     /// <summary>Width of each line without its trailing spaces.</summary>
-    public ReadOnlySpan<float> LineWidths => CollectionsMarshal.AsSpan(_lineWidths);
+    public IReadOnlyList<float> LineWidths => _lineWidths;
 
     /// <summary>Width of the widest line when laid out without wrapping.</summary>
     public float PreferredWidth { get; private set; }
@@ -211,10 +213,22 @@ public sealed class TextLayout
         }
     }
 
+    // Fraction of the free space placed before the text: 0 = left/top, 0.5 = centre, 1 = right/bottom.
     private static (float Horizontal, float Vertical) AlignmentFactors(TextAnchor anchor)
     {
-        int index = (int)anchor;
-        return ((index % 3) * 0.5f, (index / 3) * 0.5f);
+        float horizontal = anchor switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft => 0f,
+            TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => 0.5f,
+            _ => 1f,
+        };
+        float vertical = anchor switch
+        {
+            TextAnchor.UpperLeft or TextAnchor.UpperCenter or TextAnchor.UpperRight => 0f,
+            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => 0.5f,
+            _ => 1f,
+        };
+        return (horizontal, vertical);
     }
 
     // One code point per call; "\r\n" and a lone '\r' read as '\n', a broken surrogate as U+FFFD.
