@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Runtime.Benchmarks.FrameBenchmark).Assembly).Run(args);
