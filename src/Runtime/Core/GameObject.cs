@@ -136,6 +136,8 @@ public sealed class GameObject
 
         var position = transform.position;
         var oldWorld = world;
+        // Leaving the world for a detached parent: the subtree goes quiet before it goes.
+        if (newParent != null && newParent.world == null && oldWorld != null && activeInHierarchy) oldWorld.Deactivate(this);
         Detach();
         if (newParent != null)
         {

@@ -112,6 +112,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Moving_a_live_object_under_a_detached_parent_disables_it_and_attaching_that_parent_enables_it_again()
+    {
+        var live = world.Add(Make("live"));
+        var detached = Make("detached");
+        journal.Clear();
+
+        live.SetParent(detached);
+        Assert.Equal(new[] { "live.OnDisable" }, journal);
+        Assert.Null(live.world);
+
+        world.Add(detached);
+        Assert.Equal(new[] { "live.OnDisable", "detached.Awake", "detached.OnEnable", "live.OnEnable" }, journal);
+    }
+
+    [Fact]
     public void Quit_reaches_every_live_component()
     {
         var root = world.Add(Make("root"));
