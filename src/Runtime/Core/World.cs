@@ -61,8 +61,8 @@ public sealed class World
         Input = new Input(this);
         Resources = new Resources(this);
         Application = new Application(this, dataDirectory);
-        Screen = new Screen(this);
-        Camera = new Camera(this);
+        Screen = new Screen();
+        Camera = new Camera();
         UI = new UISystem(this);
         Platform.Attach(this);
     }

@@ -13,10 +13,6 @@ public sealed class Camera
     public const float OrthographicSize = 5;
     public const float LayoutUnitsPerWorldUnit = ReferenceHeight / (2 * OrthographicSize);
 
-    readonly World world;
-
-    public Camera(World world) => this.world = world;
-
     public Vector2 WorldToScreenPoint(Vector3 position) =>
         new(position.X * LayoutUnitsPerWorldUnit + ReferenceWidth / 2, ReferenceHeight / 2 - position.Y * LayoutUnitsPerWorldUnit);
 
