@@ -10,11 +10,31 @@ internal sealed class UISystem
     readonly List<Graphic> fading = new();
     readonly List<Canvas> canvases = new();
     readonly DrawList drawList = new();
+    readonly Comparison<Canvas> compareCanvases;
+    Font? font;
     bool isLayoutDirty = true;
 
-    public UISystem(World world) => this.world = world;
+    public UISystem(World world)
+    {
+        this.world = world;
+        compareCanvases = CompareCanvases;
+    }
 
     public EventSystem? eventSystem { get; set; }
+
+    /// <summary>Selectables that are active and enabled, for automatic navigation.</summary>
+    public readonly List<Selectable> selectables = new();
+
+    /// <summary>Canvases back to front, as last sorted.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>The font of labels that set none: the one named by WISPMARROW_FONT, else a system font, else the built-in one.</summary>
+    public Font defaultFont
+    {
+        get => font ??= Font.FindSystemFont(Environment.GetEnvironmentVariable("WISPMARROW_FONT"), world.Log.Info);
+        set => font = value;
+    }
+
     public DrawList DrawList => drawList;
     public int fadingCount => fading.Count;
 
@@ -57,8 +77,9 @@ internal sealed class UISystem
     public void UpdateLayout()
     {
         if (!isLayoutDirty) return;
-        isLayoutDirty = false;
         LayoutSystem.Rebuild(world);
+        // Cleared after the pass: the sizes it sets mark layout dirty again.
+        isLayoutDirty = false;
     }
 
     void StepFades()
@@ -81,8 +102,13 @@ internal sealed class UISystem
     void BuildDrawList()
     {
         drawList.Clear();
-        if (canvases.Count > 1) canvases.Sort(CompareCanvases);
+        SortCanvases();
         foreach (var canvas in canvases) DrawTree(canvas.gameObject);
+    }
+
+    public void SortCanvases()
+    {
+        if (canvases.Count > 1) canvases.Sort(compareCanvases);
     }
 
     int CompareCanvases(Canvas a, Canvas b)

@@ -1,0 +1,15 @@
+namespace Runtime;
+
+public enum EventTriggerType
+{
+    PointerEnter,
+    PointerExit,
+    PointerDown,
+    PointerUp,
+    PointerClick,
+    Drag,
+    Scroll,
+    Select,
+    Deselect,
+    Submit,
+}

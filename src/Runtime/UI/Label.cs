@@ -1,0 +1,95 @@
+namespace Runtime;
+
+/// <summary>
+/// Text drawn in its rect. The text is laid out in the layout pass (or when a preferred size is
+/// read), not while drawing, so a frame that changes nothing costs a cached draw command. Every
+/// setter that changes the layout marks the world's layout dirty. Without a font of its own the
+/// label uses the world's default font.
+/// </summary>
+public sealed class Label : Graphic
+{
+    readonly TextLayout layout = new();
+    string content = "";
+    float size = 32;
+    Font? ownFont;
+    TextAnchor anchor = TextAnchor.UpperLeft;
+    bool wraps = true;
+    float spacing = 1;
+
+    public string text
+    {
+        get => content;
+        set => LayoutSystem.Change(this, ref content, value ?? "");
+    }
+
+    /// <summary>In layout units.</summary>
+    public float fontSize
+    {
+        get => size;
+        set => LayoutSystem.Change(this, ref size, value);
+    }
+
+    public Font font
+    {
+        get => ownFont ?? gameObject?.world?.UI.defaultFont ?? Font.BuiltIn;
+        set => LayoutSystem.Change(this, ref ownFont, value);
+    }
+
+    public TextAnchor alignment
+    {
+        get => anchor;
+        set => LayoutSystem.Change(this, ref anchor, value);
+    }
+
+    /// <summary>Whether lines break at the rect's width.</summary>
+    public bool wrap
+    {
+        get => wraps;
+        set => LayoutSystem.Change(this, ref wraps, value);
+    }
+
+    /// <summary>Line pitch as a multiple of the font's line height.</summary>
+    public float lineSpacing
+    {
+        get => spacing;
+        set => LayoutSystem.Change(this, ref spacing, value);
+    }
+
+    /// <summary>Height of the text laid out at the rect's current width.</summary>
+    public float preferredHeight
+    {
+        get
+        {
+            Relayout();
+            return layout.PreferredHeight;
+        }
+    }
+
+    /// <summary>Width of the widest line, unwrapped.</summary>
+    public float preferredWidth
+    {
+        get
+        {
+            Relayout();
+            return layout.PreferredWidth;
+        }
+    }
+
+    /// <summary>Lays the text out for the rect as it is now; costs a comparison when nothing changed.</summary>
+    internal void Relayout()
+    {
+        var box = gameObject.rectTransform.sizeDelta;
+        layout.Layout(content, font, size, box.X, box.Y, wraps, anchor, spacing);
+    }
+
+    internal override void Draw(DrawList drawList, Rect screenRect) =>
+        drawList.AddText(screenRect, drawColor, font, size, layout.Glyphs);
+
+    protected internal override void OnEnable() => world.UI.MarkLayoutDirty();
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        world.UI.MarkLayoutDirty();
+    }
+}
