@@ -1,12 +1,38 @@
 namespace Runtime;
 
-/// <summary>Built-in content addressed by path: templates, pictures, sounds, texts.</summary>
+/// <summary>
+/// Built-in content addressed by path: registered templates, and pictures (.png), sounds (.wav,
+/// .ogg) and texts (.txt, .json, .csv, .tsv, .xml) from the content folder. Paths are
+/// '/'-separated, without extension, case as given ("Portraits/Alia"). A missing asset is null
+/// with no log line (callers decide); a path that would leave the content folder is null with one.
+/// Loaded assets are cached by type and path until <see cref="UnloadUnusedAssets"/>.
+/// </summary>
 public sealed class Resources
 {
+    static readonly string[] TextureExtensions = [".png"];
+    static readonly string[] AudioClipExtensions = [".wav", ".ogg"];
+    static readonly string[] TextAssetExtensions = [".txt", ".json", ".csv", ".tsv", ".xml"];
+
     readonly World world;
     readonly Dictionary<string, GameObjectTemplate> templates = new(StringComparer.Ordinal);
+    readonly Dictionary<(Type type, string path), object> cache = new();
+    readonly List<IPendingLoad> pendingLoads = new();
+    string? root;
 
     public Resources(World world) => this.world = world;
+
+    /// <summary>
+    /// The content folder. By default the <c>content</c> folder beside the executable, else the
+    /// first <c>content</c> folder found walking up from the current directory.
+    /// </summary>
+    public string contentRoot
+    {
+        get => root ??= FindDefaultContentRoot();
+        set => root = Path.GetFullPath(value);
+    }
+
+    /// <summary>Told when a cached picture is dropped, so the drawing backend can free its GPU copy.</summary>
+    public Action<Texture>? releaseTexture { get; set; }
 
     public GameObjectTemplate RegisterTemplate(string path, Func<GameObject> builder)
     {
@@ -17,4 +43,149 @@ public sealed class Resources
 
     /// <summary>The template registered under the path, or null.</summary>
     public GameObjectTemplate? LoadTemplate(string path) => templates.GetValueOrDefault(path);
+
+    /// <summary>A template, <see cref="Texture"/>, <see cref="AudioClip"/> or <see cref="TextAsset"/>; null when missing.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        if (typeof(T) == typeof(GameObjectTemplate)) return LoadTemplate(path) as T;
+        var extensions = ExtensionsOf(typeof(T));
+        if (cache.TryGetValue((typeof(T), path), out var cached)) return (T)cached;
+        var basePath = Resolve(path);
+        if (basePath == null) return null;
+        foreach (var extension in extensions)
+        {
+            var file = basePath + extension;
+            if (!File.Exists(file)) continue;
+            var asset = LoadFile(typeof(T), file);
+            if (asset != null) cache[(typeof(T), path)] = asset;
+            return (T?)asset;
+        }
+        return null;
+    }
+
+    /// <summary>Every asset of the type directly in the folder, sorted by name; empty when the folder is missing.</summary>
+    public T[] LoadAll<T>(string folder) where T : class
+    {
+        var trimmed = folder.TrimEnd('/');
+        var prefix = trimmed.Length == 0 ? "" : trimmed + "/";
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        if (typeof(T) == typeof(GameObjectTemplate))
+        {
+            foreach (var path in templates.Keys)
+                if (path.StartsWith(prefix, StringComparison.Ordinal) && path.IndexOf('/', prefix.Length) < 0) names.Add(path[prefix.Length..]);
+        }
+        else
+        {
+            var extensions = ExtensionsOf(typeof(T));
+            var directory = Resolve(trimmed);
+            if (directory == null || !Directory.Exists(directory)) return [];
+            foreach (var file in Directory.EnumerateFiles(directory))
+                if (Array.IndexOf(extensions, Path.GetExtension(file)) >= 0) names.Add(Path.GetFileNameWithoutExtension(file));
+        }
+        var assets = new List<T>(names.Count);
+        foreach (var name in names)
+        {
+            var asset = Load<T>(prefix + name);
+            if (asset != null) assets.Add(asset);
+        }
+        return assets.ToArray();
+    }
+
+    /// <summary>Starts loading; the request completes in the next frame, before its updates.</summary>
+    public ResourceRequest<T> LoadAsync<T>(string path) where T : class
+    {
+        var request = new ResourceRequest<T>(this, path);
+        pendingLoads.Add(request);
+        return request;
+    }
+
+    /// <summary>Called once per frame by the world, right after the fixed steps.</summary>
+    internal void StepAsync()
+    {
+        if (pendingLoads.Count == 0) return;
+        for (var i = 0; i < pendingLoads.Count; i++) pendingLoads[i].Complete();
+        pendingLoads.Clear();
+    }
+
+    /// <summary>
+    /// Drops cached assets that nothing in the world uses and frees their backend memory. "Used"
+    /// means: the texture of an <see cref="Image"/>, or the clip of an <see cref="AudioSource"/>
+    /// (assigned, playing or a running one-shot), on any object attached to the world, active or not.
+    /// Anything else the game still holds keeps working as an object, but is loaded afresh by the
+    /// next <see cref="Load{T}"/> and uploaded again by the backend. Returns how many were dropped.
+    /// </summary>
+    public int UnloadUnusedAssets()
+    {
+        var used = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        var images = new List<Image>();
+        var sources = new List<AudioSource>();
+        foreach (var rootObject in world.Roots)
+        {
+            rootObject.GetComponentsInChildren(images, includeInactive: true);
+            rootObject.GetComponentsInChildren(sources, includeInactive: true);
+        }
+        foreach (var image in images)
+            if (image.texture != null) used.Add(image.texture);
+        foreach (var source in sources) source.CollectClips(used);
+
+        var dropped = new List<(Type, string)>();
+        foreach (var (key, asset) in cache)
+            if (!used.Contains(asset)) dropped.Add(key);
+        foreach (var key in dropped)
+        {
+            var asset = cache[key];
+            cache.Remove(key);
+            if (asset is Texture texture) releaseTexture?.Invoke(texture);
+            else if (asset is AudioClip clip) world.Platform.Audio.Release(clip);
+        }
+        return dropped.Count;
+    }
+
+    static string[] ExtensionsOf(Type type) =>
+        type == typeof(Texture) ? TextureExtensions
+        : type == typeof(AudioClip) ? AudioClipExtensions
+        : type == typeof(TextAsset) ? TextAssetExtensions
+        : throw new NotSupportedException($"Resources cannot load assets of type {type.Name}");
+
+    /// <summary>The full path for a resource path, or null (with a log line) when it would leave the content folder.</summary>
+    string? Resolve(string path)
+    {
+        var rootPath = Path.TrimEndingDirectorySeparator(contentRoot);
+        var isUnsafe = Path.IsPathRooted(path) || path.Contains('\\') || path.Contains(':') || Array.IndexOf(path.Split('/'), "..") >= 0;
+        var full = isUnsafe ? "" : Path.GetFullPath(Path.Combine(rootPath, path));
+        if (!isUnsafe && (full == rootPath || full.StartsWith(rootPath + Path.DirectorySeparatorChar, StringComparison.Ordinal))) return full;
+        world.Log.Error($"Resource path '{path}' leaves the content folder; nothing is loaded");
+        return null;
+    }
+
+    object? LoadFile(Type type, string file)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        try
+        {
+            if (type == typeof(AudioClip)) return AudioClip.FromFile(file, world.Log, name);
+            if (type == typeof(TextAsset)) return new TextAsset(name, File.ReadAllText(file));
+            using var stream = File.OpenRead(file);
+            if (PngHeader.TryReadSize(stream, out var width, out var height)) return new Texture(name, width, height, file);
+            world.Log.Error($"Picture '{file}' is not a readable PNG");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"Resource '{file}' cannot be read: {e.Message}");
+            return null;
+        }
+    }
+
+    static string FindDefaultContentRoot()
+    {
+        var besideExecutable = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(besideExecutable)) return besideExecutable;
+        for (var directory = new DirectoryInfo(Directory.GetCurrentDirectory()); directory != null; directory = directory.Parent)
+        {
+            var candidate = Path.Combine(directory.FullName, "content");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return besideExecutable;
+    }
 }

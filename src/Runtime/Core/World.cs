@@ -11,7 +11,7 @@ namespace Runtime;
 ///   Pending <c>Start</c> calls run.</item>
 /// <item>Fixed steps: the frame time goes into an accumulator; while it holds a step, every
 ///   <c>FixedUpdate</c> runs, then routines waiting for the fixed step resume. <c>deltaTime</c> is
-///   the step length meanwhile.</item>
+///   the step length meanwhile. Then resource loads started with <c>LoadAsync</c> complete.</item>
 /// <item>Input for the frame is read from the backend (and from a replay, if one is set).</item>
 /// <item>UI events: pointer enter/exit/down/up/click go to their targets.</item>
 /// <item>Pending <c>Start</c> calls run again (for objects shown by the UI events), then every
@@ -44,6 +44,7 @@ public sealed class World
     public Input Input { get; }
     public Resources Resources { get; }
     public Application Application { get; }
+    public PreferenceStore Preferences { get; }
     public GameRandom Random { get; }
     public IPlatform Platform { get; }
     public Screen Screen { get; }
@@ -61,6 +62,7 @@ public sealed class World
         Input = new Input(this);
         Resources = new Resources(this);
         Application = new Application(this, dataDirectory);
+        Preferences = new PreferenceStore(() => Application.persistentDataPath, Log);
         Screen = new Screen();
         Camera = new Camera();
         UI = new UISystem(this);
@@ -152,6 +154,7 @@ public sealed class World
         }
         Time.inFixedTimeStep = false;
         Time.deltaTime = frame;
+        Resources.StepAsync();
 
         Routines.BeginPass();
         Input.BeginFrame();

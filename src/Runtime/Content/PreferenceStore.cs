@@ -1,0 +1,144 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Runtime;
+
+/// <summary>
+/// Small settings by key (int, float, string), kept in <c>preferences.json</c> in the data folder.
+/// The file is read once, on first use; <see cref="Save"/> writes a temporary file beside it and
+/// renames it over the old one, so a crash mid-write never leaves half a file. A file that cannot
+/// be parsed is moved aside as <c>preferences.json.bad</c> (one log line) and the store starts empty.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "preferences.json";
+
+    static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        // JSON has no NaN or infinities; they travel as named strings rather than failing the save.
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    readonly Func<string> directory;
+    readonly Log log;
+    PreferenceData? data;
+
+    /// <summary>The folder is asked for on first use, so making a world creates no folder.</summary>
+    public PreferenceStore(Func<string> directory, Log log)
+    {
+        this.directory = directory;
+        this.log = log;
+    }
+
+    public string filePath => Path.Combine(directory(), FileName);
+
+    PreferenceData Data => data ??= LoadFile();
+
+    public int GetInt(string key, int defaultValue = 0) => Data.ints.GetValueOrDefault(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0) => Data.floats.GetValueOrDefault(key, defaultValue);
+    public string GetString(string key, string defaultValue = "") => Data.strings.GetValueOrDefault(key, defaultValue);
+
+    public void SetInt(string key, int value)
+    {
+        DeleteKey(key);
+        Data.ints[key] = value;
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        DeleteKey(key);
+        Data.floats[key] = value;
+    }
+
+    public void SetString(string key, string value)
+    {
+        DeleteKey(key);
+        Data.strings[key] = value;
+    }
+
+    public bool HasKey(string key) => Data.ints.ContainsKey(key) || Data.floats.ContainsKey(key) || Data.strings.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        Data.ints.Remove(key);
+        Data.floats.Remove(key);
+        Data.strings.Remove(key);
+    }
+
+    public void DeleteAll()
+    {
+        Data.ints.Clear();
+        Data.floats.Clear();
+        Data.strings.Clear();
+    }
+
+    /// <summary>Writes every key now; a failure is logged and the old file stays as it was.</summary>
+    public void Save()
+    {
+        var path = filePath;
+        var temporary = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                JsonSerializer.Serialize(stream, Data, JsonOptions);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences could not be saved to '{path}': {e.Message}");
+            TryDelete(temporary);
+        }
+    }
+
+    PreferenceData LoadFile()
+    {
+        var path = filePath;
+        if (!File.Exists(path)) return new PreferenceData();
+        try
+        {
+            var loaded = JsonSerializer.Deserialize<PreferenceData>(File.ReadAllText(path), JsonOptions);
+            if (loaded is { ints: not null, floats: not null, strings: not null }) return loaded;
+            SetAside(path, "it holds no preference maps");
+        }
+        catch (JsonException e)
+        {
+            SetAside(path, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences could not be read from '{path}': {e.Message}; starting with none");
+        }
+        return new PreferenceData();
+    }
+
+    void SetAside(string path, string reason)
+    {
+        var badPath = path + ".bad";
+        try
+        {
+            File.Move(path, badPath, overwrite: true);
+            log.Error($"Preferences file '{path}' is corrupt ({reason}); kept as '{badPath}', starting with none");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences file '{path}' is corrupt ({reason}) and could not be set aside ({e.Message}); starting with none");
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the old file is intact and the next save replaces the leftover.
+        }
+    }
+}
