@@ -130,15 +130,9 @@ public class FaderTests
         Assert.True(element.activeSelf); // the caller hides it, not the fade
     }
 
-    (GameObject element, UIToggleFader fader, Image checkBackground, Toggle toggle) FadingToggle(bool isOn)
+    (GameObject element, UIToggleFader fader, Image fadedImage, Toggle toggle) FadingToggle(bool isOn)
     {
-        var toggleObject = UiScene.Element("Toggle");
-        var toggle = toggleObject.AddComponent<Toggle>();
-        var check = UiScene.Element("Check");
-        var checkImage = check.AddComponent<Image>();
-        check.SetParent(toggleObject, worldPositionStays: false);
-        toggle.graphic = checkImage;
-        toggle.SetIsOnWithoutNotify(isOn);
+        var (toggleObject, toggle, _) = UiScene.ToggleWithCheck(isOn);
 
         var faded = UiScene.Element("ToggleFade");
         var fadedImage = faded.AddComponent<Image>();

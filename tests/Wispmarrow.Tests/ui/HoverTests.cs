@@ -110,15 +110,9 @@ public class HoverTests
     [InlineData(true)]
     public void Hovering_a_toggle_dims_its_visible_graphic_and_leaving_restores_it(bool isOn)
     {
-        var toggleObject = UiScene.Element("Toggle");
+        var (toggleObject, toggle, checkImage) = UiScene.ToggleWithCheck(isOn);
         var background = toggleObject.AddComponent<Image>();
         background.color = new Color(0.2f, 0.4f, 0.6f);
-        var toggle = toggleObject.AddComponent<Toggle>();
-        var check = UiScene.Element("Check");
-        var checkImage = check.AddComponent<Image>();
-        check.SetParent(toggleObject, worldPositionStays: false);
-        toggle.graphic = checkImage;
-        toggle.SetIsOnWithoutNotify(isOn);
         var mouseOver = toggleObject.AddComponent<ToggleMouseOver>();
         mouseOver.toggle = toggle;
         mouseOver.checkmark = checkImage;

@@ -28,6 +28,19 @@ public sealed class UiScene
         return go;
     }
 
+    /// <summary>A detached toggle with a check image as its child, switched as asked without notifying.</summary>
+    public static (GameObject toggleObject, Toggle toggle, Image check) ToggleWithCheck(bool isOn)
+    {
+        var toggleObject = Element("Toggle");
+        var toggle = toggleObject.AddComponent<Toggle>();
+        var check = Element("Check");
+        var checkImage = check.AddComponent<Image>();
+        check.SetParent(toggleObject, worldPositionStays: false);
+        toggle.graphic = checkImage;
+        toggle.SetIsOnWithoutNotify(isOn);
+        return (toggleObject, toggle, checkImage);
+    }
+
     public T Attach<T>(GameObject element, Func<GameObject, T> pick)
     {
         element.SetParent(canvas, worldPositionStays: false);
