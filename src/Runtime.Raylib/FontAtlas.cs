@@ -1,0 +1,148 @@
+using System.Numerics;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+using RlRectangle = Raylib_cs.Rectangle;
+
+namespace Runtime.Raylib;
+
+/// <summary>
+/// One font's glyphs rendered once, at one pixel size, into a GPU atlas, and drawn scaled to any
+/// size with bilinear filtering. A text atlas starts with the common Latin, punctuation and kana
+/// the file has; anything else the file has (CJK ideographs, far too many to render up front) is
+/// added the first time a frame wants it. A headline atlas starts empty and holds only what big
+/// text uses.
+/// </summary>
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    static readonly (int first, int last)[] StartingRanges =
+    {
+        (0x20, 0x7E),     // ASCII
+        (0xA0, 0x17F),    // Latin-1 and Latin Extended-A
+        (0x2000, 0x206F), // general punctuation
+        (0x3000, 0x30FF), // CJK punctuation, hiragana, katakana
+        (0xFF01, 0xFF5E), // full-width forms
+    };
+
+    readonly Font font;
+    readonly Log log;
+    readonly int pixelSize;
+    readonly HashSet<int> codepoints = new();
+    readonly Dictionary<int, int> glyphIndex = new();
+    readonly float fileSizePerEm;
+    RlFont atlas;
+    float atlasSizePerEm;
+    int fallbackGlyph;
+    bool isStale;
+    bool ownsAtlas;
+    bool hasFailed;
+
+    /// <param name="fileSizePerEm">
+    /// The atlas library sizes a font by its ascender-to-descender height, layout by the em; this converts.
+    /// </param>
+    FontAtlas(Font font, Log log, int pixelSize, float fileSizePerEm)
+    {
+        this.font = font;
+        this.log = log;
+        this.pixelSize = pixelSize;
+        this.fileSizePerEm = fileSizePerEm;
+    }
+
+    public static FontAtlas CreateBuiltIn(Log log)
+    {
+        var builtIn = new FontAtlas(Font.BuiltIn, log, 0, 1f);
+        builtIn.Adopt(Rl.GetFontDefault(), ownsAtlas: false, sizePerEm: 1f);
+        return builtIn;
+    }
+
+    /// <exception cref="IOException">The font file cannot be read.</exception>
+    /// <exception cref="InvalidDataException">The font file is not usable.</exception>
+    public static FontAtlas Create(Font font, Log log, int pixelSize, bool withCommonGlyphs)
+    {
+        var metrics = FontFile.Load(font.FilePath!);
+        var atlas = new FontAtlas(font, log, pixelSize, (metrics.Ascender - metrics.Descender) / (float)metrics.UnitsPerEm);
+        if (withCommonGlyphs)
+            foreach (var (first, last) in StartingRanges)
+                for (var c = first; c <= last; c++)
+                    if (font.HasGlyph(c)) atlas.codepoints.Add(c);
+        atlas.Rebuild();
+        return atlas;
+    }
+
+    /// <summary>Notes a code point a frame is about to draw; true when the atlas has to grow for it.</summary>
+    public bool Want(int codepoint)
+    {
+        if (font.IsBuiltIn || hasFailed || codepoints.Contains(codepoint) || !font.HasGlyph(codepoint)) return false;
+        codepoints.Add(codepoint);
+        isStale = true;
+        return true;
+    }
+
+    /// <summary>Re-renders the atlas when code points were added; call outside of drawing.</summary>
+    public void Refresh()
+    {
+        if (!isStale) return;
+        isStale = false;
+        Rebuild();
+    }
+
+    /// <summary>Draws a glyph with the top of its line box at <paramref name="lineTop"/>, at a layout font size.</summary>
+    public void Draw(int codepoint, Vector2 lineTop, float fontSize, RlColor color)
+    {
+        if (!glyphIndex.TryGetValue(codepoint, out var index)) index = fallbackGlyph;
+        if (index < 0) return;
+        var scale = fontSize * atlasSizePerEm / atlas.BaseSize;
+        var padding = atlas.GlyphPadding;
+        var rec = atlas.Recs[index];
+        var glyph = atlas.Glyphs[index];
+        var source = new RlRectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
+        var target = new RlRectangle(
+            lineTop.X + (glyph.OffsetX - padding) * scale,
+            lineTop.Y + (glyph.OffsetY - padding) * scale,
+            source.Width * scale,
+            source.Height * scale);
+        Rl.DrawTexturePro(atlas.Texture, source, target, Vector2.Zero, 0, color);
+    }
+
+    void Rebuild()
+    {
+        ReleaseAtlas();
+        // An empty list would make the library render its own default set instead.
+        if (codepoints.Count == 0) codepoints.Add(font.HasGlyph('?') ? '?' : ' ');
+        var wanted = codepoints.ToArray();
+        Array.Sort(wanted);
+        var loaded = Rl.LoadFontEx(font.FilePath!, pixelSize, wanted, wanted.Length);
+        if (!Rl.IsFontValid(loaded) || loaded.Texture.Id == Rl.GetFontDefault().Texture.Id)
+        {
+            log.Error($"Font '{font.Name}' could not be rendered for the window; its text uses the default font.");
+            hasFailed = true;
+            Adopt(Rl.GetFontDefault(), ownsAtlas: false, sizePerEm: 1f);
+            return;
+        }
+        Rl.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
+        Adopt(loaded, ownsAtlas: true, fileSizePerEm);
+    }
+
+    void Adopt(RlFont loaded, bool ownsAtlas, float sizePerEm)
+    {
+        atlas = loaded;
+        this.ownsAtlas = ownsAtlas;
+        atlasSizePerEm = sizePerEm;
+        glyphIndex.Clear();
+        fallbackGlyph = -1;
+        for (var i = 0; i < loaded.GlyphCount; i++)
+        {
+            var value = loaded.Glyphs[i].Value;
+            glyphIndex.TryAdd(value, i);
+            if (value == '?') fallbackGlyph = i;
+        }
+    }
+
+    void ReleaseAtlas()
+    {
+        if (ownsAtlas) Rl.UnloadFont(atlas);
+        ownsAtlas = false;
+    }
+
+    public void Dispose() => ReleaseAtlas();
+}

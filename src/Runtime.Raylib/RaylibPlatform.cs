@@ -1,0 +1,91 @@
+using Rl = Raylib_cs.Raylib;
+
+namespace Runtime.Raylib;
+
+/// <summary>
+/// The desktop backend: a resizable window titled "Wispmarrow" with the 1920×1080 canvas
+/// letterboxed into it, keyboard, mouse, touch, up to four gamepads and the sound device.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform, IDisposable
+{
+    const int StartWidth = 1280, StartHeight = 720;
+
+    CanvasRenderer? renderer;
+    RaylibAudioOutput? audio;
+    int framesPerSecond = -1;
+    bool isCursorShown = true;
+    bool isClosed;
+
+    RaylibPlatform() { }
+
+    /// <summary>Opens the window, or returns null with the reason when this machine cannot show one.</summary>
+    public static RaylibPlatform? TryOpen(out string? failure)
+    {
+        failure = DisplayCheck.FindProblem();
+        if (failure != null) return null;
+
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
+        Rl.InitWindow(StartWidth, StartHeight, "Wispmarrow");
+        if (!Rl.IsWindowReady())
+        {
+            failure = "the window could not be opened";
+            return null;
+        }
+        // Escape belongs to the game's menus, not to closing the window.
+        Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        return new RaylibPlatform();
+    }
+
+    public bool isWindowed => true;
+    public bool isCloseRequested => Rl.WindowShouldClose();
+    public IAudioOutput Audio { get; private set; } = new SilentAudioOutput();
+
+    /// <summary>How long the last frame took, as the window measured it.</summary>
+    public float frameSeconds => Rl.GetFrameTime();
+
+    /// <summary>Frames per second that presenting waits for; 0 or less does not wait.</summary>
+    public void PaceTo(int framesPerSecond)
+    {
+        framesPerSecond = Math.Max(0, framesPerSecond);
+        if (framesPerSecond == this.framesPerSecond) return;
+        this.framesPerSecond = framesPerSecond;
+        Rl.SetTargetFPS(framesPerSecond);
+    }
+
+    public void Attach(World world)
+    {
+        renderer = new CanvasRenderer(world.Log);
+        Audio = audio = RaylibAudioOutput.Create(world.Log);
+    }
+
+    static Letterbox CurrentLetterbox => Letterbox.For(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    public void PollInput(InputState state)
+    {
+        RaylibInputReader.Read(state, CurrentLetterbox);
+        audio?.Update();
+    }
+
+    public void Present(DrawList drawList) => renderer?.Present(drawList, CurrentLetterbox);
+
+    public void SetCursorVisible(bool visible)
+    {
+        if (visible == isCursorShown) return;
+        isCursorShown = visible;
+        if (visible) Rl.ShowCursor();
+        else Rl.HideCursor();
+    }
+
+    /// <summary>Writes the last drawn canvas (1920×1080, not the window) as PNG.</summary>
+    public bool SaveScreenshot(string path) => renderer is { hasFrame: true } r && CanvasScreenshot.Save(r.canvasTexture, path);
+
+    public void Dispose()
+    {
+        if (isClosed) return;
+        isClosed = true;
+        audio?.Dispose();
+        renderer?.Dispose();
+        Rl.CloseWindow();
+    }
+}

@@ -1,0 +1,22 @@
+namespace Wispmarrow.Shell;
+
+/// <summary>What the player or an automation script asked for on the command line.</summary>
+public sealed record CommandLineOptions
+{
+    public bool headless { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? frames { get; init; }
+
+    public string? inputPath { get; init; }
+    public string? screenshotPath { get; init; }
+    public string? reportPath { get; init; }
+
+    /// <summary>Saves, preferences and logs; null means the user's local application-data folder.</summary>
+    public string? dataDirectory { get; init; }
+
+    public bool showHelp { get; init; }
+
+    /// <summary>Replays run on the fixed clock too, so the same file plays the same frames every time.</summary>
+    public bool usesFixedClock => headless || inputPath != null;
+}

@@ -1,0 +1,97 @@
+using Runtime;
+using Runtime.Raylib;
+using Wispmarrow.Scenes;
+
+namespace Wispmarrow.Shell;
+
+/// <summary>
+/// Runs the game for one command line: picks the backend, builds the world and its first screen,
+/// steps frames until a limit, a quit or the window closing, then leaves the screenshot and the
+/// report behind.
+/// </summary>
+public static class GameHost
+{
+    /// <summary>Headless runs and replays step this clock, so a replay plays the same frames on every machine.</summary>
+    public const float FixedFrameSeconds = 1f / 60;
+
+    public const int ExitOk = 0;
+    public const int ExitReportFailed = 1;
+
+    public static int Run(CommandLineOptions options, TextWriter console)
+    {
+        string? windowFailure = null;
+        var window = options.headless ? null : RaylibPlatform.TryOpen(out windowFailure);
+        try
+        {
+            var world = new World(window ?? (IPlatform)new HeadlessPlatform(), dataDirectory: options.dataDirectory);
+            using var runLog = RunLog.Attach(world, console);
+            if (!options.headless && window == null) world.Log.Warning($"No window ({windowFailure}); running headless.");
+
+            var replay = options.inputPath != null ? LoadReplay(world, options.inputPath) : null;
+            world.Input.replay = replay;
+            DemoScene.Build(world);
+
+            var frames = RunFrames(world, window, options, replay);
+            world.NotifyQuit();
+            if (options.screenshotPath != null) SaveScreenshot(world, options.screenshotPath);
+            return options.reportPath != null ? WriteReport(world, frames, options.reportPath, console) : ExitOk;
+        }
+        finally
+        {
+            window?.Dispose();
+        }
+    }
+
+    static int RunFrames(World world, RaylibPlatform? window, CommandLineOptions options, InputReplay? replay)
+    {
+        var fixedClock = window == null || options.usesFixedClock;
+        var frame = 0;
+        while (options.frames is not { } limit || frame < limit)
+        {
+            // The game may change its target frame rate at any time; replays never wait for it.
+            window?.PaceTo(fixedClock ? 0 : world.Application.targetFrameRate);
+            world.Step(fixedClock ? FixedFrameSeconds : window!.frameSeconds);
+            if (replay?.quitFrame == frame) world.Application.Quit();
+            frame++;
+            if (world.Application.isQuitRequested || world.Platform.isCloseRequested) break;
+        }
+        return frame;
+    }
+
+    static InputReplay? LoadReplay(World world, string path)
+    {
+        try
+        {
+            var replay = InputReplay.Load(path, world.Log);
+            world.Log.Info($"Replaying {replay.eventCount} input events from '{path}'.");
+            return replay;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The input file '{path}' could not be read ({e.Message}); running without it.");
+            return null;
+        }
+    }
+
+    static void SaveScreenshot(World world, string path)
+    {
+        if (!world.Platform.isWindowed)
+            world.Log.Info($"Headless run: there is no frame to capture for '{path}'.");
+        else if (!world.Platform.SaveScreenshot(path))
+            world.Log.Error($"The screenshot '{path}' could not be written.");
+    }
+
+    static int WriteReport(World world, int frames, string path, TextWriter console)
+    {
+        try
+        {
+            RunReport.From(world, frames, DemoScene.Name).Write(path);
+            return ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console.WriteLine($"The report '{path}' could not be written: {e.Message}");
+            return ExitReportFailed;
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Runtime;
+
+namespace Wispmarrow.Shell;
+
+/// <summary>
+/// What a run leaves for automation: written as indented camelCase JSON by <c>--report</c>.
+/// Fields are only ever added, never renamed or removed, so readers should ignore the ones they
+/// do not know. The README documents each field.
+/// </summary>
+public sealed record RunReport
+{
+    public const int LogLineCount = 50;
+
+    static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        // Log lines stay readable (quotes, accents, Japanese) instead of turning into \u escapes.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public int frames { get; init; }
+    public string scene { get; init; } = "";
+
+    /// <summary>The open menu; null until the game has menus.</summary>
+    public object? menuState { get; init; }
+
+    /// <summary>Scenario parameters by name; empty until the scenario engine runs.</summary>
+    public Dictionary<string, object?> parameters { get; init; } = new();
+
+    public List<object> saveSlots { get; init; } = new();
+    public int errors { get; init; }
+    public int warnings { get; init; }
+    public bool headless { get; init; }
+
+    /// <summary>The last <see cref="LogLineCount"/> log lines, formatted as in the log file.</summary>
+    public List<string> log { get; init; } = new();
+
+    public static RunReport From(World world, int frames, string scene)
+    {
+        var entries = world.Log.Entries;
+        var firstKept = Math.Max(0, entries.Count - LogLineCount);
+        var lines = new List<string>(entries.Count - firstKept);
+        for (var i = firstKept; i < entries.Count; i++) lines.Add(RunLog.Format(entries[i]));
+        return new RunReport
+        {
+            frames = frames,
+            scene = scene,
+            errors = world.Log.errorCount,
+            warnings = world.Log.warningCount,
+            headless = !world.Platform.isWindowed,
+            log = lines,
+        };
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);
+
+    public void Write(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, ToJson() + "\n");
+    }
+}

@@ -1,0 +1,65 @@
+using Wispmarrow.Shell;
+
+namespace Wispmarrow.Tests.Shell;
+
+public class CommandLineTests
+{
+    static CommandLineOptions Parse(params string[] args)
+    {
+        Assert.True(CommandLineParser.TryParse(args, out var options, out var error), error);
+        return options;
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var input = Path.GetTempFileName();
+        try
+        {
+            var options = Parse("--headless", "--frames", "300", "--input", input, "--screenshot", "s.png",
+                "--report", "r.json", "--data-dir", "data");
+
+            Assert.Equal(new CommandLineOptions
+            {
+                headless = true, frames = 300, inputPath = input, screenshotPath = "s.png", reportPath = "r.json", dataDirectory = "data",
+            }, options);
+        }
+        finally
+        {
+            File.Delete(input);
+        }
+    }
+
+    [Fact]
+    public void Only_windowed_runs_without_a_replay_follow_the_wall_clock()
+    {
+        var input = Path.GetTempFileName();
+        try
+        {
+            Assert.False(Parse().usesFixedClock);
+            Assert.True(Parse("--headless").usesFixedClock);
+            Assert.True(Parse("--input", input).usesFixedClock);
+        }
+        finally
+        {
+            File.Delete(input);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fast" }, "Unknown option --fast")]
+    [InlineData(new[] { "60" }, "Unexpected argument '60'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--frames", "1.5" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--report", "--headless" }, "--report needs a value")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--input", "/no/such/replay.txt" }, "there is no file '/no/such/replay.txt'")]
+    [InlineData(new[] { "--frames", "1", "--frames", "2" }, "--frames is given more than once")]
+    public void A_bad_command_line_is_refused_with_a_message(string[] args, string message)
+    {
+        Assert.False(CommandLineParser.TryParse(args, out _, out var error));
+        Assert.Contains(message, error);
+    }
+}
