@@ -38,6 +38,10 @@ public sealed class BusyCanvas
             }
         }
         world.Add(canvas);
+        world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
+        // A pointer resting over the canvas, so every frame raycasts the 2,000 elements.
+        world.Input.state.hasMouse = true;
+        world.Input.state.mousePosition = new Vector2(700, 400);
 
         var host = world.Add(new GameObject("RoutineHost")).AddComponent<RoutineHost>();
         for (var i = 0; i < RoutineCount; i++) host.StartCoroutine(RoutineHost.Kind(i));
