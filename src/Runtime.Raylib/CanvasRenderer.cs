@@ -31,6 +31,8 @@ internal sealed class CanvasRenderer : IDisposable
     }
 
     public bool hasFrame { get; private set; }
+
+    public void ReleaseTexture(Texture texture) => textures.Release(texture);
     public Raylib_cs.Texture2D canvasTexture => canvas.Texture;
 
     public void Present(DrawList drawList, Letterbox letterbox)

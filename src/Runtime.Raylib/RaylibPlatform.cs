@@ -56,6 +56,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void Attach(World world)
     {
         renderer = new CanvasRenderer(world.Log);
+        world.Resources.releaseTexture = renderer.ReleaseTexture;
         Audio = audio = RaylibAudioOutput.Create(world.Log);
     }
 

@@ -54,6 +54,12 @@ internal sealed class TextureCache : IDisposable
         return null;
     }
 
+    /// <summary>Frees the GPU copy; the picture uploads again if it is drawn later.</summary>
+    public void Release(Texture texture)
+    {
+        if (loaded.Remove(texture, out var gpu) && gpu is { } t) Rl.UnloadTexture(t);
+    }
+
     public void Dispose()
     {
         foreach (var gpu in loaded.Values)
