@@ -1,0 +1,3 @@
+namespace Adv;
+
+public enum ParameterType { Int, Float, Bool, String }
