@@ -60,49 +60,46 @@ public sealed class Application
     public void Quit() => isQuitRequested = true;
 
     /// <summary>
-    /// Opens an absolute http, https or mailto link with the system's opener. The link goes as a
-    /// single argument, never through a shell, so nothing in it can run as a command. Anything
-    /// else is refused with a log line; a launch that fails is logged and play goes on.
+    /// Hands the text to the system's opener as its one argument, never through a shell, so no
+    /// text can change which program runs; what the opener makes of the address is its business.
+    /// Empty text, and text the opener would read as an option, are refused with a log line; a
+    /// launch that fails is logged and play goes on.
     /// </summary>
     public void OpenURL(string url)
     {
-        if (!IsOpenable(url, out var link))
+        if (url.Length == 0)
         {
-            world.Log.Error($"Refused to open '{url}': only absolute http, https and mailto links are opened");
+            world.Log.Error("Refused to open an empty address");
+            return;
+        }
+        if (IsOpenerOption(url))
+        {
+            world.Log.Error($"Refused to open '{url}': the system's opener would read it as an option");
             return;
         }
         if (!world.Platform.isWindowed)
         {
-            openedUrlList.Add(link);
+            openedUrlList.Add(url);
             return;
         }
         try
         {
-            using var process = Process.Start(OpenerFor(link));
-            if (process == null) world.Log.Error($"The system did not open '{link}'");
+            using var _ = Process.Start(OpenerFor(url));
         }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException or ArgumentException)
         {
-            world.Log.Error($"Opening '{link}' failed: {e.Message}");
+            world.Log.Error($"Opening '{url}' failed: {e.Message}");
         }
     }
 
-    static bool IsOpenable(string url, out string link)
-    {
-        link = "";
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
-        var isWeb = (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
-        if (!isWeb && uri.Scheme != Uri.UriSchemeMailto) return false;
-        // The escaped form: spaces and quotes cannot split it into several arguments for the opener.
-        link = uri.AbsoluteUri;
-        return true;
-    }
+    // Windows' opener takes its options after '/', the others after '-'.
+    static bool IsOpenerOption(string url) => url[0] == '-' || (OperatingSystem.IsWindows() && url[0] == '/');
 
-    static ProcessStartInfo OpenerFor(string link)
+    internal static ProcessStartInfo OpenerFor(string url)
     {
-        if (OperatingSystem.IsWindows()) return new ProcessStartInfo(link) { UseShellExecute = true };
-        var opener = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
-        opener.ArgumentList.Add(link);
+        var program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var opener = new ProcessStartInfo(program) { UseShellExecute = false };
+        opener.ArgumentList.Add(url);
         return opener;
     }
 

@@ -5,23 +5,33 @@ namespace Runtime.Tests.Platform;
 public class ApplicationTests
 {
     [Theory]
-    [InlineData("https://example.com/supporters", "https://example.com/supporters")]
-    [InlineData("http://example.com/a b", "http://example.com/a%20b")] // escaped: one argument whatever it holds
-    [InlineData("mailto:team@example.com", "mailto:team@example.com")]
-    [InlineData("file:///etc/passwd", null)]
-    [InlineData("javascript:alert(1)", null)]
-    [InlineData("ftp://example.com/", null)]
-    [InlineData("example.com", null)]
-    [InlineData("/usr/bin/xterm", null)]
-    [InlineData("http://", null)]
-    [InlineData("", null)]
-    public void Only_absolute_web_and_mail_links_are_opened(string url, string? opened)
+    [InlineData("https://example.com/supporters", true)]
+    [InlineData("http://example.com/a b", true)]           // passed on as it is: one argument whatever it holds
+    [InlineData("mailto:team@example.com", true)]
+    [InlineData("arg3", true)]                             // what the opener makes of it is its business
+    [InlineData("x'; rm -rf ~; echo '", true)]
+    [InlineData("-a Terminal", false)]                     // would read as an option to the opener
+    [InlineData("--help", false)]
+    [InlineData("", false)]
+    public void Any_non_empty_text_but_an_option_is_handed_on(string url, bool isOpened)
     {
         var world = new World();
         world.Application.OpenURL(url);
 
-        Assert.Equal(opened == null ? Array.Empty<string>() : new[] { opened }, world.Application.openedUrls);
-        Assert.Equal(opened == null ? 1 : 0, world.Log.errorCount);
+        Assert.Equal(isOpened ? new[] { url } : Array.Empty<string>(), world.Application.openedUrls);
+        Assert.Equal(isOpened ? 0 : 1, world.Log.errorCount);
+    }
+
+    [Fact]
+    public void The_opener_gets_the_text_as_its_single_argument_and_no_shell()
+    {
+        const string url = "http://example.com/?q=\"a b\" | sh $(id) `id`";
+        var opener = Application.OpenerFor(url);
+
+        Assert.False(opener.UseShellExecute);
+        Assert.Contains(opener.FileName, new[] { "xdg-open", "open", "explorer.exe" });
+        Assert.Equal(new[] { url }, opener.ArgumentList);
+        Assert.Equal("", opener.Arguments);
     }
 
     [Fact]

@@ -1,0 +1,72 @@
+using Adv;
+using Runtime;
+
+namespace Wispmarrow.Scenario;
+
+/// <summary>
+/// Lets rows set the story's sound levels, puts the music level back to its default on quit (and,
+/// through the engine's hooks, on a new game and before a load), and sets a fixed master level on
+/// phones. Levels go to the scenario engine's sound manager unchanged, looked up on every call.
+/// </summary>
+public sealed class VolumeControlManager : Component
+{
+    // Both an empty cell and the reset use this level.
+    const float DefaultLevel = 0.1f;
+
+    /// <summary>Master level applied at start on phones.</summary>
+    public float mobileVolume = 0.7f;
+
+    public bool isMobile;
+
+    protected override void Start()
+    {
+        if (isMobile) AdjustMasterVolumeMobile();
+    }
+
+    protected override void OnApplicationQuit() => ReturnToDefaults();
+
+    public void AdjustMasterVolume(ScenarioRow? row)
+    {
+        if (FindSoundManager() is { } sound) sound.masterVolume = Level(row);
+    }
+
+    public void AdjustBgmVolume(ScenarioRow? row)
+    {
+        if (FindSoundManager() is { } sound) sound.bgmVolume = Level(row);
+    }
+
+    public void AdjustSeVolume(ScenarioRow? row)
+    {
+        if (FindSoundManager() is { } sound) sound.seVolume = Level(row);
+    }
+
+    public void AdjustAmbienceVolume(ScenarioRow? row)
+    {
+        if (FindSoundManager() is { } sound) sound.ambienceVolume = Level(row);
+    }
+
+    public void AdjustVoiceVolume(ScenarioRow? row)
+    {
+        if (FindSoundManager() is { } sound) sound.voiceVolume = Level(row);
+    }
+
+    /// <summary>The music level that applies while a character voice plays.</summary>
+    public void AdjustBgmVoiceFilterVolume(ScenarioRow? row)
+    {
+        if (FindSoundManager() is { } sound) sound.bgmVolumeWhileVoice = Level(row);
+    }
+
+    public void ReturnToDefaults()
+    {
+        if (FindSoundManager() is { } sound) sound.bgmVolume = DefaultLevel;
+    }
+
+    void AdjustMasterVolumeMobile()
+    {
+        if (FindSoundManager() is { } sound) sound.masterVolume = mobileVolume;
+    }
+
+    static float Level(ScenarioRow? row) => CommandRow.ReadFloat(row, AdvColumn.Arg3, DefaultLevel);
+
+    SoundManager? FindSoundManager() => FindObjectOfType<SoundManager>();
+}
