@@ -2,7 +2,8 @@ namespace Runtime;
 
 /// <summary>
 /// Built-in content addressed by path: registered templates, and pictures (.png), sounds (.wav,
-/// .ogg) and texts (.txt, .json, .csv, .tsv, .xml) from the content folder. Paths are
+/// .ogg), texts (.txt, .json, .csv, .tsv, .xml) and videos (a folder, see <see cref="VideoClip"/>)
+/// from the content folder. Paths are
 /// '/'-separated, without extension, case as given ("Portraits/Alia"). A missing asset is null
 /// with no log line (callers decide); a path that would leave the content folder is null with one.
 /// Loaded assets are cached by type and path until <see cref="UnloadUnusedAssets"/>.
@@ -44,10 +45,11 @@ public sealed class Resources
     /// <summary>The template registered under the path, or null.</summary>
     public GameObjectTemplate? LoadTemplate(string path) => templates.GetValueOrDefault(path);
 
-    /// <summary>A template, <see cref="Texture"/>, <see cref="AudioClip"/> or <see cref="TextAsset"/>; null when missing.</summary>
+    /// <summary>A template, <see cref="Texture"/>, <see cref="AudioClip"/>, <see cref="TextAsset"/> or <see cref="VideoClip"/>; null when missing.</summary>
     public T? Load<T>(string path) where T : class
     {
         if (typeof(T) == typeof(GameObjectTemplate)) return LoadTemplate(path) as T;
+        if (typeof(T) == typeof(VideoClip)) return LoadVideoClip(path) as T;
         var extensions = ExtensionsOf(typeof(T));
         if (cache.TryGetValue((typeof(T), path), out var cached)) return (T)cached;
         var basePath = Resolve(path);
@@ -61,6 +63,17 @@ public sealed class Resources
             return (T?)asset;
         }
         return null;
+    }
+
+    /// <summary>A video is a folder holding its description and frames, not a file with an extension.</summary>
+    VideoClip? LoadVideoClip(string path)
+    {
+        if (cache.TryGetValue((typeof(VideoClip), path), out var cached)) return (VideoClip)cached;
+        var folder = Resolve(path);
+        if (folder == null || !File.Exists(Path.Combine(folder, VideoClip.DescriptionFileName))) return null;
+        var clip = VideoClip.FromFolder(folder, path, world.Log);
+        if (clip != null) cache[(typeof(VideoClip), path)] = clip;
+        return clip;
     }
 
     /// <summary>Every asset of the type directly in the folder, sorted by name; empty when the folder is missing.</summary>
