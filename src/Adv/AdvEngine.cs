@@ -1,0 +1,172 @@
+using Runtime;
+
+namespace Adv;
+
+/// <summary>
+/// The scenario engine of a story scene: loads the workbook, keeps the parameters, the settings,
+/// the read flags and the saves, and ties the player to its screens. The game finds it as the
+/// single live instance and reaches the story through it (new game, save, load, pause).
+/// </summary>
+public sealed class AdvEngine : Component
+{
+    public const string StartLabel = "start";
+
+    // Scene configuration, set by the scene builder.
+    public ScenarioPlayer player = null!;
+    public SoundManager soundManager = null!;
+    public MessageWindow? messageWindow;
+    public StageView? stage;
+    public ExitDialog? exitDialog;
+
+    /// <summary>The components whose state travels in saves, as the scene lists them.</summary>
+    public readonly List<ISaveParticipant> saveParticipants = new();
+
+    /// <summary>The scenario under the content folder: a folder of CSV sheets, or the same name with ".xlsx".</summary>
+    public string scenarioPath = "Scenario";
+
+    public readonly AdvHooks hooks = new();
+    public readonly AdvParameters parameters = new();
+
+    public AdvConfig config { get; private set; } = null!;
+    public SaveManager saves { get; private set; } = null!;
+    public ReadFlags readFlags { get; private set; } = null!;
+    public ScenarioIndex story { get; private set; } = null!;
+
+    protected override void Awake()
+    {
+        var data = Application.persistentDataPath;
+        config = new AdvConfig(data, Log);
+        config.Load();
+        readFlags = new ReadFlags(data, Log);
+        readFlags.Load();
+        saves = new SaveManager(Path.Combine(data, "saves"), Log, saveParticipants);
+        LoadStory();
+
+        player.story = story;
+        player.parameters = parameters;
+        player.hooks = hooks;
+        player.config = config;
+        player.readFlags = readFlags;
+        player.sound = soundManager;
+        if (stage != null) stage.hooks = hooks;
+        ApplyConfig();
+    }
+
+    void LoadStory()
+    {
+        var folder = Path.Combine(Resources.contentRoot, scenarioPath);
+        var workbook = WorkbookLoader.Load(Directory.Exists(folder) ? folder : folder + ".xlsx", Log);
+        story = ScenarioIndex.Build(workbook, Log);
+        if (workbook.Find(ParameterSheet.SheetName) is { } sheet) ParameterSheet.Declare(sheet, parameters, Log);
+        Log.Info($"Scenario '{scenarioPath}': {story.rows.Count} rows, {parameters.count} parameters");
+    }
+
+    /// <summary>Puts the settings into effect: levels, typing speed, window transparency.</summary>
+    public void ApplyConfig()
+    {
+        soundManager.masterVolume = config.masterVolume;
+        soundManager.bgmVolume = config.bgmVolume;
+        soundManager.seVolume = config.seVolume;
+        soundManager.ambienceVolume = config.ambienceVolume;
+        soundManager.voiceVolume = config.voiceVolume;
+        if (messageWindow != null)
+        {
+            messageWindow.charactersPerSecond = config.charactersPerSecond;
+            messageWindow.windowAlpha = config.messageWindowOpacity;
+            messageWindow.isWheelPagingEnabled = config.isMouseWheelPaging;
+        }
+    }
+
+    /// <summary>Starts the story from its "start" label (or its first row) with every parameter at its default.</summary>
+    public void NewGame()
+    {
+        hooks.onNewGame?.Invoke();
+        parameters.ResetToDefaults();
+        foreach (var participant in saveParticipants) participant.OnClear();
+        ClearScene();
+        if (!story.TryFindLabel(StartLabel, out var start)) start = 0;
+        player.PlayFrom(start);
+    }
+
+    public bool Save(SlotId slot) => saves.Save(slot, Capture(), []);
+
+    /// <summary>Loads a save: the game's hooks run first, then the save's own state replaces the scene's.</summary>
+    public bool Load(SlotId slot)
+    {
+        if (saves.GetSlotInfo(slot).state != SlotState.Saved)
+        {
+            Log.Warning($"{slot} holds no save that can be loaded");
+            return false;
+        }
+        hooks.onLoadingGame?.Invoke();
+        hooks.onBeforeLoad?.Invoke();
+        ClearScene();
+        if (!saves.TryLoad(slot, out var snapshot)) return false;
+        Apply(snapshot);
+        return true;
+    }
+
+    StorySnapshot Capture()
+    {
+        var rowIndex = player.savePosition;
+        var row = rowIndex < story.rows.Count ? story.rows[rowIndex] : null;
+        var snapshot = new StorySnapshot
+        {
+            rowIndex = rowIndex,
+            sheetName = row?.sheetName ?? "",
+            rowNumber = row?.rowNumber ?? 0,
+            speaker = player.currentLine?.Cell(AdvColumn.Arg1) ?? "",
+            text = player.currentLine?.text ?? "",
+            backgroundPath = stage?.backgroundPath ?? "",
+            characters = stage?.characters.ToList() ?? new(),
+            bgmPath = soundManager.currentBgmPath ?? "",
+            ambiencePath = soundManager.currentAmbiencePath ?? "",
+        };
+        foreach (var name in parameters.Names) snapshot.parameters[name] = parameters.GetString(name);
+        return snapshot;
+    }
+
+    void Apply(StorySnapshot snapshot)
+    {
+        parameters.ResetToDefaults();
+        foreach (var (name, value) in snapshot.parameters)
+            if (!parameters.TrySet(name, value)) Log.Warning($"Saved parameter {name} = '{value}' no longer fits the scenario; it keeps its default");
+        stage?.Restore(snapshot.backgroundPath, snapshot.characters);
+        if (snapshot.bgmPath.Length > 0) soundManager.PlayBgm(snapshot.bgmPath, 0.5f);
+        if (snapshot.ambiencePath.Length > 0) soundManager.PlayAmbience(snapshot.ambiencePath, 0.5f);
+        // The sheets may have been edited since the save: find the row by its place in its sheet first.
+        var index = story.IndexOf(snapshot.sheetName, snapshot.rowNumber);
+        player.PlayFrom(index >= 0 ? index : snapshot.rowIndex);
+    }
+
+    void ClearScene()
+    {
+        player.Stop();
+        player.backlog.Clear();
+        stage?.Clear();
+        soundManager.StopAllSounds(0);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) OnEscape();
+    }
+
+    /// <summary>The game takes Escape when it has a hook for it; otherwise it opens or closes the exit dialog.</summary>
+    void OnEscape()
+    {
+        if (player.isMoviePlaying) return;
+        if (hooks.onEscape != null) hooks.onEscape();
+        else if (exitDialog != null)
+        {
+            if (exitDialog.isShowing) exitDialog.Close();
+            else exitDialog.Open();
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        readFlags.Save();
+        config.Save();
+    }
+}
