@@ -34,6 +34,9 @@ public sealed class ScenarioRow
     public string Cell(AdvColumn column) => cells[(int)column];
     public bool IsEmpty(AdvColumn column) => cells[(int)column].Length == 0;
 
+    /// <summary>A label row ("*name" in the Command cell) marks a place to jump to and plays as nothing.</summary>
+    public bool isLabel => command.StartsWith('*');
+
     /// <summary>True when every cell is empty (authors leave blank rows between scenes).</summary>
     public bool isBlank => Array.TrueForAll(cells, c => c.Length == 0);
 

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Adv.Benchmarks.ScenarioLoadBenchmark).Assembly).Run(args);
