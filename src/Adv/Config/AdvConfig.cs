@@ -1,0 +1,128 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Runtime;
+
+namespace Adv;
+
+/// <summary>
+/// The player's settings, kept as JSON in <c>config.json</c> in the data folder (never in the
+/// preference store, which the extras screen erases whole). Levels and sliders are 0..1 and
+/// clamped when set; a value that is not a number leaves the setting as it was. A file that
+/// cannot be read as settings is set aside as <c>config.json.bad</c> and the defaults apply.
+/// </summary>
+public sealed class AdvConfig
+{
+    public const string FileName = "config.json";
+
+    const float SlowestCharactersPerSecond = 10f;
+    const float MessageSpeedRange = 20f;
+    const float LongestAutoAdvanceDelay = 4f;
+    const float ShortestAutoAdvanceDelay = 0.5f;
+
+    readonly Log log;
+
+    public AdvConfig(string dataFolder, Log log)
+    {
+        filePath = Path.Combine(dataFolder, FileName);
+        this.log = log;
+    }
+
+    /// <summary>Only for reading the file: what it holds is copied into the live config.</summary>
+    [JsonConstructor]
+    internal AdvConfig()
+    {
+        filePath = "";
+        log = Log.Fallback;
+    }
+
+    public string filePath { get; }
+
+    /// <summary>The message-speed slider; see <see cref="charactersPerSecond"/>.</summary>
+    public float messageSpeed { get; set => field = Slider(value, field); } = 0.5f;
+
+    /// <summary>The auto-advance slider; see <see cref="autoAdvanceDelaySeconds"/>.</summary>
+    public float autoAdvanceSpeed { get; set => field = Slider(value, field); } = 0.5f;
+
+    /// <summary>Alpha of the message window's backdrop: 0 clear, 1 opaque.</summary>
+    public float messageWindowOpacity { get; set => field = Slider(value, field); } = 0.8f;
+
+    // The same levels the sound manager starts with, so an untouched config changes nothing.
+    public float masterVolume { get; set => field = Slider(value, field); } = 1f;
+    public float bgmVolume { get; set => field = Slider(value, field); } = 0.1f;
+    public float seVolume { get; set => field = Slider(value, field); } = 1f;
+    public float ambienceVolume { get; set => field = Slider(value, field); } = 1f;
+    public float voiceVolume { get; set => field = Slider(value, field); } = 1f;
+
+    public bool isFullScreen { get; set; }
+
+    /// <summary>Turning the mouse wheel down advances the text (and up opens the backlog).</summary>
+    public bool isMouseWheelPaging { get; set; } = true;
+
+    /// <summary>Skipping also runs through lines never read before.</summary>
+    public bool isSkippingUnread { get; set; }
+
+    public bool isSkipStoppedAtChoices { get; set; } = true;
+
+    public VoiceStopRule voiceStopRule { get; set; } = VoiceStopRule.StopAtNextLine;
+
+    /// <summary>
+    /// Typing speed from <see cref="messageSpeed"/>: 10 characters a second at 0, rising
+    /// geometrically (about 45 at the default 0.5, about 200 just below 1), and the whole line at
+    /// once (infinity) at 1. A geometric scale makes each step of the slider feel alike.
+    /// </summary>
+    public float charactersPerSecond =>
+        messageSpeed >= 1f ? float.PositiveInfinity : SlowestCharactersPerSecond * MathF.Pow(MessageSpeedRange, messageSpeed);
+
+    /// <summary>
+    /// Auto mode's pause after a line is fully shown (and its voice has ended), from
+    /// <see cref="autoAdvanceSpeed"/>: 4 s at 0 down to 0.5 s at 1, evenly.
+    /// </summary>
+    public float autoAdvanceDelaySeconds =>
+        LongestAutoAdvanceDelay + (ShortestAutoAdvanceDelay - LongestAutoAdvanceDelay) * autoAdvanceSpeed;
+
+    /// <summary>Reads the file; settings it lacks keep their defaults, and no file means all defaults.</summary>
+    public void Load()
+    {
+        ResetToDefaults();
+        if (!File.Exists(filePath)) return;
+        try
+        {
+            var loaded = JsonSerializer.Deserialize(File.ReadAllBytes(filePath), ConfigJsonContext.Default.AdvConfig);
+            if (loaded != null) CopyFrom(loaded);
+            else SafeFile.SetAside(filePath, "Configuration file", "it holds no settings", "using defaults", log);
+        }
+        catch (JsonException e)
+        {
+            SafeFile.SetAside(filePath, "Configuration file", e.Message, "using defaults", log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Configuration file '{filePath}' could not be read: {e.Message}; using defaults");
+        }
+    }
+
+    /// <summary>Writes every setting atomically; false, with a log line, when the file cannot be written.</summary>
+    public bool Save() =>
+        SafeFile.TryWrite(filePath, JsonSerializer.SerializeToUtf8Bytes(this, ConfigJsonContext.Default.AdvConfig), "the configuration", log);
+
+    public void ResetToDefaults() => CopyFrom(new AdvConfig());
+
+    void CopyFrom(AdvConfig other)
+    {
+        messageSpeed = other.messageSpeed;
+        autoAdvanceSpeed = other.autoAdvanceSpeed;
+        messageWindowOpacity = other.messageWindowOpacity;
+        masterVolume = other.masterVolume;
+        bgmVolume = other.bgmVolume;
+        seVolume = other.seVolume;
+        ambienceVolume = other.ambienceVolume;
+        voiceVolume = other.voiceVolume;
+        isFullScreen = other.isFullScreen;
+        isMouseWheelPaging = other.isMouseWheelPaging;
+        isSkippingUnread = other.isSkippingUnread;
+        isSkipStoppedAtChoices = other.isSkipStoppedAtChoices;
+        voiceStopRule = other.voiceStopRule;
+    }
+
+    static float Slider(float value, float current) => float.IsNaN(value) ? current : Math.Clamp(value, 0f, 1f);
+}

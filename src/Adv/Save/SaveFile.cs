@@ -1,0 +1,95 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+using System.Text.Json;
+
+namespace Adv;
+
+/// <summary>
+/// The save file of one slot. After the shared header (<see cref="FileEnvelope"/>, magic "WMSV",
+/// version 1) the payload holds, in <see cref="BinaryWriter"/> encoding: the snapshot as UTF-8
+/// JSON with an i32 length, the thumbnail PNG with an i32 length (0 for none), the blob count
+/// (i32), then per blob its key (string) and its bytes with an i32 length.
+/// </summary>
+internal static class SaveFile
+{
+    public const uint FormatVersion = 1;
+    static ReadOnlySpan<byte> Magic => "WMSV"u8;
+
+    public static byte[] Encode(SaveData data)
+    {
+        using var payload = new MemoryStream();
+        using (var writer = new BinaryWriter(payload, Encoding.UTF8, leaveOpen: true))
+        {
+            WriteBlock(writer, JsonSerializer.SerializeToUtf8Bytes(data.snapshot, SaveJsonContext.Default.StorySnapshot));
+            WriteBlock(writer, data.thumbnail);
+            writer.Write(data.blobs.Count);
+            foreach (var (key, blob) in data.blobs)
+            {
+                writer.Write(key);
+                WriteBlock(writer, blob);
+            }
+        }
+        return FileEnvelope.Wrap(Magic, FormatVersion, payload.GetBuffer().AsSpan(0, (int)payload.Length));
+    }
+
+    /// <summary>Reads the file whole or not at all: on false, <paramref name="problem"/> says why.</summary>
+    public static bool TryRead(string path, [NotNullWhen(true)] out SaveData? data, out string problem)
+    {
+        data = null;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it cannot be read: {e.Message}";
+            return false;
+        }
+        return TryDecode(bytes, out data, out problem);
+    }
+
+    public static bool TryDecode(byte[] file, [NotNullWhen(true)] out SaveData? data, out string problem)
+    {
+        data = null;
+        if (!FileEnvelope.TryUnwrap(file, Magic, FormatVersion, out var payload, out problem)) return false;
+        // The checksum matched, so only a writer bug gets past here; still, nothing escapes as an exception.
+        try
+        {
+            using var reader = new BinaryReader(new MemoryStream(file, FileEnvelope.HeaderLength, payload.Length, writable: false), Encoding.UTF8);
+            var snapshot = JsonSerializer.Deserialize(ReadBlock(reader, "snapshot"), SaveJsonContext.Default.StorySnapshot)
+                ?? throw new InvalidDataException("the snapshot is null");
+            var thumbnail = ReadBlock(reader, "thumbnail");
+            var count = reader.ReadInt32();
+            if (count < 0) throw new InvalidDataException($"the blob count is {count}");
+            var blobs = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+            for (var i = 0; i < count; i++)
+            {
+                var key = reader.ReadString();
+                if (!blobs.TryAdd(key, ReadBlock(reader, $"blob '{key}'"))) throw new InvalidDataException($"blob '{key}' appears twice");
+            }
+            if (reader.BaseStream.Position != reader.BaseStream.Length) throw new InvalidDataException("bytes follow the last blob");
+            data = new SaveData(snapshot, thumbnail, blobs);
+            return true;
+        }
+        catch (Exception e)
+        {
+            problem = $"its contents do not decode: {e.Message}";
+            return false;
+        }
+    }
+
+    static void WriteBlock(BinaryWriter writer, ReadOnlySpan<byte> bytes)
+    {
+        writer.Write(bytes.Length);
+        writer.Write(bytes);
+    }
+
+    static byte[] ReadBlock(BinaryReader reader, string what)
+    {
+        var length = reader.ReadInt32();
+        var remaining = reader.BaseStream.Length - reader.BaseStream.Position;
+        if (length < 0 || length > remaining) throw new InvalidDataException($"the {what} claims {length} bytes, {remaining} remain");
+        return reader.ReadBytes(length);
+    }
+}

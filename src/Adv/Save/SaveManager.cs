@@ -1,0 +1,178 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+using Runtime;
+
+namespace Adv;
+
+/// <summary>
+/// The save slots of one saves folder: numbered slots 1..<see cref="slotCount"/> (10 pages of 6
+/// by default), the auto-save slot and the quick-save slot, one file each. Saving runs on the
+/// caller's thread and writes the file atomically; a failed or damaged file is logged and the
+/// game goes on. The participants' blobs travel in the save under their keys.
+/// </summary>
+public sealed class SaveManager
+{
+    public const int DefaultSlotCount = 60;
+
+    readonly Log log;
+    readonly IReadOnlyList<ISaveParticipant> participants;
+    // Each damaged file is reported once, not every time the save/load screen lists it.
+    readonly HashSet<SlotId> reportedDamaged = new();
+
+    /// <summary>Test hook: runs after a save's temporary file is written, before it replaces the slot's file.</summary>
+    internal Action? afterTempWritten;
+
+    /// <param name="folder">The saves folder, <c>&lt;persistentDataPath&gt;/saves</c>; made on the first save.</param>
+    /// <param name="participants">Read at every save and load, so participants added to the list later take part.</param>
+    public SaveManager(string folder, Log log, IReadOnlyList<ISaveParticipant> participants, int slotCount = DefaultSlotCount)
+    {
+        this.folder = folder;
+        this.log = log;
+        this.participants = participants;
+        this.slotCount = Math.Max(1, slotCount);
+    }
+
+    public string folder { get; }
+    public int slotCount { get; }
+
+    public string PathOf(SlotId slot) => Path.Combine(folder, slot.fileName);
+
+    /// <summary>
+    /// Writes the snapshot (stamped with the current time), the thumbnail and every participant's
+    /// blob into the slot. False, with a log line, when the slot does not exist, a participant
+    /// fails or the file cannot be written; the slot's previous save then stays as it was.
+    /// </summary>
+    public bool Save(SlotId slot, StorySnapshot snapshot, byte[] thumbnail)
+    {
+        if (!IsValid(slot)) return false;
+        snapshot.savedAtUtc = DateTime.UtcNow;
+        var blobs = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var participant in participants)
+        {
+            if (blobs.ContainsKey(participant.SaveKey))
+            {
+                log.Error($"{slot}: save participant {participant.GetType().Name} uses the key '{participant.SaveKey}' of another and is left out");
+                continue;
+            }
+            try
+            {
+                using var stream = new MemoryStream();
+                using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true)) participant.OnWrite(writer);
+                blobs.Add(participant.SaveKey, stream.ToArray());
+            }
+            catch (Exception e)
+            {
+                // A save without this participant's state would load as a different game: keep the old one instead.
+                log.Error($"{slot}: not saved, save participant '{participant.SaveKey}' threw {e.GetType().Name}: {e.Message}");
+                return false;
+            }
+        }
+        var bytes = SaveFile.Encode(new SaveData(snapshot, thumbnail, blobs));
+        if (!SafeFile.TryWrite(PathOf(slot), bytes, $"the save of {slot}", log, afterTempWritten)) return false;
+        reportedDamaged.Remove(slot);
+        return true;
+    }
+
+    /// <summary>
+    /// Reads the slot's save. On success every participant is cleared, then each one whose key has
+    /// a blob reads it; a participant that fails is logged and the others still load. A missing,
+    /// damaged or unknown slot gives false and changes nothing.
+    /// </summary>
+    public bool TryLoad(SlotId slot, [NotNullWhen(true)] out StorySnapshot? snapshot)
+    {
+        snapshot = null;
+        if (!IsValid(slot) || Read(slot, out var data) != SlotState.Saved) return false;
+        foreach (var participant in participants) Run(participant, "clear its state", participant.OnClear);
+        var keysRead = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var participant in participants)
+        {
+            // Only the first participant with a key wrote its blob, so only it reads it back.
+            if (!data!.blobs.TryGetValue(participant.SaveKey, out var blob) || !keysRead.Add(participant.SaveKey)) continue;
+            Run(participant, $"read its blob from {slot}", () =>
+            {
+                using var reader = new BinaryReader(new MemoryStream(blob, writable: false), Encoding.UTF8);
+                participant.OnRead(reader);
+            });
+        }
+        snapshot = data!.snapshot;
+        return true;
+    }
+
+    /// <summary>Removes the slot's save (and a leftover temporary file); false, with a log line, if it cannot.</summary>
+    public bool Delete(SlotId slot)
+    {
+        if (!IsValid(slot)) return false;
+        var path = PathOf(slot);
+        try
+        {
+            foreach (var file in (ReadOnlySpan<string>)[path, path + ".tmp"])
+            {
+                if (File.Exists(file)) File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{slot}: the save '{path}' could not be deleted: {e.Message}");
+            return false;
+        }
+        reportedDamaged.Remove(slot);
+        return true;
+    }
+
+    /// <summary>Whether the slot has a file, damaged or not (so a damaged save can still be deleted).</summary>
+    public bool HasSave(SlotId slot) => IsInRange(slot) && File.Exists(PathOf(slot));
+
+    public SlotInfo GetSlotInfo(SlotId slot)
+    {
+        if (!IsValid(slot)) return SlotInfo.Empty(slot);
+        return Read(slot, out var data) switch
+        {
+            SlotState.Saved => new SlotInfo(slot, SlotState.Saved, data!.snapshot.savedAtUtc, data.snapshot.speaker, data.snapshot.text, data.thumbnail),
+            SlotState.Damaged => SlotInfo.Damaged(slot),
+            _ => SlotInfo.Empty(slot),
+        };
+    }
+
+    /// <summary>Every slot: the auto-save, the quick-save, then the numbered slots in order.</summary>
+    public IReadOnlyList<SlotInfo> ListSlots()
+    {
+        var infos = new List<SlotInfo>(slotCount + 2) { GetSlotInfo(SlotId.Auto), GetSlotInfo(SlotId.Quick) };
+        for (var number = 1; number <= slotCount; number++) infos.Add(GetSlotInfo(SlotId.Numbered(number)));
+        return infos;
+    }
+
+    SlotState Read(SlotId slot, out SaveData? data)
+    {
+        data = null;
+        var path = PathOf(slot);
+        if (!File.Exists(path)) return SlotState.Empty;
+        if (SaveFile.TryRead(path, out data, out var problem))
+        {
+            reportedDamaged.Remove(slot);
+            return SlotState.Saved;
+        }
+        if (reportedDamaged.Add(slot)) log.Error($"{slot}: the save '{path}' is damaged, {problem}; it loads nothing");
+        return SlotState.Damaged;
+    }
+
+    void Run(ISaveParticipant participant, string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            log.Error($"Save participant '{participant.SaveKey}' could not {what}: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    bool IsInRange(SlotId slot) => slot.kind != SlotKind.Numbered || (slot.number >= 1 && slot.number <= slotCount);
+
+    bool IsValid(SlotId slot)
+    {
+        if (IsInRange(slot)) return true;
+        log.Error($"There is no {slot}: the numbered slots are 1 to {slotCount}");
+        return false;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Adv;
+
+public enum SlotKind { Numbered, Auto, Quick }

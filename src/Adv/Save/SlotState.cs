@@ -1,0 +1,9 @@
+namespace Adv;
+
+public enum SlotState
+{
+    Empty,
+    Saved,
+    /// <summary>A file is there but cannot be trusted (truncated, altered, unreadable); it loads nothing.</summary>
+    Damaged,
+}
