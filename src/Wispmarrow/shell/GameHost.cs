@@ -29,7 +29,7 @@ public static class GameHost
 
             var replay = options.inputPath != null ? LoadReplay(world, options.inputPath) : null;
             world.Input.replay = replay;
-            DemoScene.Build(world);
+            StoryScene.Build(world);
 
             var frames = RunFrames(world, window, options, replay);
             world.NotifyQuit();
@@ -85,7 +85,7 @@ public static class GameHost
     {
         try
         {
-            RunReport.From(world, frames, DemoScene.Name).Write(path);
+            RunReport.From(world, frames, StoryScene.Name).Write(path);
             return ExitOk;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Adv;
 using Runtime;
 
 namespace Wispmarrow.Shell;
@@ -27,10 +28,11 @@ public sealed record RunReport
     /// <summary>The open menu; null until the game has menus.</summary>
     public object? menuState { get; init; }
 
-    /// <summary>Scenario parameters by name; empty until the scenario engine runs.</summary>
+    /// <summary>Scenario parameters by name, with their values as the story holds them.</summary>
     public Dictionary<string, object?> parameters { get; init; } = new();
 
-    public List<object> saveSlots { get; init; } = new();
+    /// <summary>The save slots that hold a file (saved or damaged), in slot order.</summary>
+    public List<SaveSlotReport> saveSlots { get; init; } = new();
     public int errors { get; init; }
     public int warnings { get; init; }
     public bool headless { get; init; }
@@ -44,15 +46,33 @@ public sealed record RunReport
         var firstKept = Math.Max(0, entries.Count - LogLineCount);
         var lines = new List<string>(entries.Count - firstKept);
         for (var i = firstKept; i < entries.Count; i++) lines.Add(RunLog.Format(entries[i]));
+        var engine = world.FindObjectOfType<AdvEngine>();
         return new RunReport
         {
             frames = frames,
+            parameters = engine == null ? new() : ParametersOf(engine.parameters),
+            saveSlots = engine == null ? new() : SlotsOf(engine.saves),
             scene = scene,
             errors = world.Log.errorCount,
             warnings = world.Log.warningCount,
             headless = !world.Platform.isWindowed,
             log = lines,
         };
+    }
+
+    static Dictionary<string, object?> ParametersOf(AdvParameters parameters)
+    {
+        var values = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var name in parameters.Names) values[name] = parameters.Get(name);
+        return values;
+    }
+
+    static List<SaveSlotReport> SlotsOf(SaveManager saves)
+    {
+        var slots = new List<SaveSlotReport>();
+        foreach (var info in saves.ListSlots())
+            if (info.state != SlotState.Empty) slots.Add(SaveSlotReport.From(info));
+        return slots;
     }
 
     public string ToJson() => JsonSerializer.Serialize(this, JsonOptions);

@@ -1,4 +1,5 @@
 using System.Collections;
+using Adv;
 using Runtime;
 
 namespace Wispmarrow.UI;
@@ -54,13 +55,14 @@ public sealed class UIAssetFader : Component
 
     IEnumerator InitiateFadeOut() => Fade.Run(GetComponent<Graphic>(), alphaEnd, alphaStart, delay, duration);
 
-    /// <summary>Event triggers, then the button, slider and toggle of this object, each looked up afresh.</summary>
+    /// <summary>Event triggers, then the button, slider, toggle and click sound of this object, each looked up afresh.</summary>
     void SetControlsEnabled(bool isEnabled)
     {
         foreach (var trigger in gameObject.GetComponents<EventTrigger>()) trigger.enabled = isEnabled;
         SetEnabled(GetComponent<Button>(), isEnabled);
         SetEnabled(GetComponent<Slider>(), isEnabled);
         SetEnabled(GetComponent<Toggle>(), isEnabled);
+        SetEnabled(GetComponent<ButtonSound>(), isEnabled);
     }
 
     static void SetEnabled(Component? control, bool isEnabled)

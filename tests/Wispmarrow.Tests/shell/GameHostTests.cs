@@ -31,7 +31,7 @@ public sealed class GameHostTests : IDisposable
         var report = RunHeadless(frames: 12);
 
         Assert.Equal(12, report.GetProperty("frames").GetInt32());
-        Assert.Equal("Demo", report.GetProperty("scene").GetString());
+        Assert.Equal("Story", report.GetProperty("scene").GetString());
         Assert.Equal(JsonValueKind.Null, report.GetProperty("menuState").ValueKind);
         Assert.Equal(JsonValueKind.Object, report.GetProperty("parameters").ValueKind);
         Assert.Equal(0, report.GetProperty("saveSlots").GetArrayLength());

@@ -15,6 +15,7 @@ public class FaderTests
         var button = element.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddPersistentListener(() => clicks++);
+        element.AddComponent<Adv.ButtonSound>();
         var fader = element.AddComponent<UIAssetFader>();
         fader.alphaStart = 0.2f;
         fader.alphaEnd = 1f;
@@ -37,12 +38,14 @@ public class FaderTests
         scene.eventSystem.Submit();
         Assert.Equal(0, clicks);
         Assert.False(button.enabled);
+        Assert.False(button.GetComponent<Adv.ButtonSound>()!.enabled); // no click sound either
 
         scene.Run(0.4f);                     // 1.4 s
         Assert.InRange(image.GetAlpha(), 0.2f, 1f);
         Assert.False(button.enabled);
         scene.Run(0.15f);                    // past 1.5 s
         Assert.True(button.enabled);
+        Assert.True(button.GetComponent<Adv.ButtonSound>()!.enabled);
         scene.Click();
         Assert.Equal(1, clicks);
         Assert.Equal(1f, image.GetAlpha());

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Adv;
+using Runtime;
+using Wispmarrow.Scenario;
+using Wispmarrow.Shell;
+using Wispmarrow.UI;
+using static Adv.ScreenParts;
+
+namespace Wispmarrow.Scenes;
+
+/// <summary>
+/// The story scene, as a scene file would lay it out: the scenario engine with its stage and
+/// screens, the game's scenario handlers (found by name from the sheets), the portrait overlay,
+/// a minimal title and the message window's menu. Everything is wired here and attached last.
+/// </summary>
+public static class StoryScene
+{
+    public const string Name = "Story";
+
+    // The names scenario rows send messages to.
+    public const string PortraitManagerName = "PortraitManager";
+    public const string VolumeControlManagerName = "VolumeControlManager";
+    public const string OpenUrlName = "OpenURL";
+
+    const float PortraitSize = 384;
+
+    public static AdvEngine Build(World world)
+    {
+        var resources = world.Resources;
+        var engineObject = new GameObject("AdvEngine");
+        var engine = engineObject.AddComponent<AdvEngine>();
+        engine.soundManager = engineObject.AddComponent<SoundManager>();
+        engine.player = engineObject.AddComponent<ScenarioPlayer>();
+
+        var storyCanvas = CanvasRoot("StoryCanvas", sortingOrder: 0);
+        var stage = StageBuilder.Build(engine.hooks);
+        stage.gameObject.SetParent(storyCanvas, worldPositionStays: false);
+        var portrait = BuildPortraitOverlay(storyCanvas);
+        var movie = BuildMovieScreen(storyCanvas);
+        var screens = StoryScreensBuilder.Build(resources);
+        screens.root.SetParent(storyCanvas, worldPositionStays: false);
+
+        engine.stage = stage;
+        engine.messageWindow = screens.messageWindow;
+        engine.exitDialog = screens.exitDialog;
+        engine.player.messageWindow = screens.messageWindow;
+        engine.player.choiceView = screens.choiceView;
+        engine.player.stage = stage;
+        engine.player.moviePlayer = movie;
+        screens.backlogScreen.backlog = engine.player.backlog;
+
+        var portraitManager = new GameObject(PortraitManagerName).AddComponent<PortraitManager>();
+        portraitManager.portraitObject = portrait;
+        engine.saveParticipants.Add(portraitManager);
+        var volume = new GameObject(VolumeControlManagerName).AddComponent<VolumeControlManager>();
+        var links = new GameObject(OpenUrlName).AddComponent<OpenURL>();
+        engine.hooks.onNewGame = volume.ReturnToDefaults;
+        engine.hooks.onBeforeLoad = () =>
+        {
+            volume.ReturnToDefaults();
+            portraitManager.RemovePortraitNoFade();
+        };
+
+        var saveLoad = SaveLoadScreenBuilder.Build(resources);
+        var config = ConfigScreenBuilder.Build(resources, engine.config);
+        var title = BuildTitle(resources, out var titleButtons);
+        var titleMenu = title.AddComponent<TitleMenu>();
+        titleMenu.engine = engine;
+        titleMenu.titleScreen = title.GetChild(0);
+        titleMenu.storyScreens = screens.mainGame;
+        titleMenu.saveLoadScreen = saveLoad;
+        titleButtons[0].onClick.AddPersistentListener(titleMenu.NewGame);
+        titleButtons[1].onClick.AddPersistentListener(titleMenu.OpenLoad);
+        titleButtons[2].onClick.AddPersistentListener(titleMenu.Quit);
+
+        var storyMenu = BuildStoryMenu(storyCanvas, titleMenu, saveLoad, config);
+        screens.menuButton.onClick.AddPersistentListener(storyMenu.Toggle);
+        WireSaveLoad(saveLoad, engine, titleMenu);
+
+        world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
+        world.Add(engineObject);
+        world.Add(portraitManager.gameObject);
+        world.Add(volume.gameObject);
+        world.Add(links.gameObject);
+        world.Add(storyCanvas);
+        world.Add(title);
+        world.Add(saveLoad.gameObject);
+        config.config = engine.config;
+        world.Add(config.gameObject);
+        return engine;
+    }
+
+    static void WireSaveLoad(SaveLoadScreen screen, AdvEngine engine, TitleMenu titleMenu)
+    {
+        // The engine opens its saves when it wakes, after this wiring: reach them at call time.
+        screen.getInfo = slot => engine.saves.GetSlotInfo(slot);
+        screen.save = slot => engine.Save(slot);
+        screen.delete = slot => engine.saves.Delete(slot);
+        screen.load = slot =>
+        {
+            if (!engine.Load(slot)) return false;
+            titleMenu.EnterStory();
+            screen.Close();
+            return true;
+        };
+    }
+
+    static GameObject CanvasRoot(string name, int sortingOrder)
+    {
+        var root = new GameObject(name, isUI: true);
+        root.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        root.rectTransform.sizeDelta = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
+        return root;
+    }
+
+    /// <summary>The portrait overlay at the upper right: it fades in when shown and out when the story removes it.</summary>
+    static GameObject BuildPortraitOverlay(GameObject canvas)
+    {
+        var image = Picture("PortraitOverlay", canvas, Camera.ReferenceWidth - PortraitSize - 60, 60, PortraitSize, PortraitSize, null, Color.white);
+        image.raycastTarget = false;
+        var fadeIn = image.gameObject.AddComponent<UIAssetFader>();
+        fadeIn.alphaStart = 0;
+        fadeIn.alphaEnd = 1;
+        fadeIn.duration = 0.4f;
+        var fadeOut = image.gameObject.AddComponent<UIAssetFadeOut>();
+        fadeOut.alphaStart = 0;
+        fadeOut.alphaEnd = 1;
+        fadeOut.duration = 0.4f;
+        return image.gameObject;
+    }
+
+    static VideoPlayer BuildMovieScreen(GameObject canvas)
+    {
+        var image = Picture("Movie", canvas, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight, null, Color.white);
+        var player = image.gameObject.AddComponent<VideoPlayer>();
+        player.targetImage = image;
+        image.gameObject.SetActive(false);
+        return player;
+    }
+
+    /// <summary>Title canvas: its first child is the title screen itself, which the title menu shows and hides.</summary>
+    static GameObject BuildTitle(Resources resources, out Button[] buttons)
+    {
+        var root = CanvasRoot("TitleCanvas", sortingOrder: 5);
+        var screen = Picture("TitleScreen", root, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight,
+            resources.Load<Texture>("Backgrounds/Title"), Backdrop).gameObject;
+        Text("Title", screen, "Wispmarrow", 120, 0, 170, Camera.ReferenceWidth, 160, TextAnchor.MiddleCenter);
+        Text("Subtitle", screen, "Episode 1 — The Lantern Night", 40, 0, 330, Camera.ReferenceWidth, 60, TextAnchor.MiddleCenter, Muted);
+        var pictures = ScreenPictures.Load(resources);
+        var captions = new[] { "New Game", "Load", "Quit" };
+        buttons = new Button[captions.Length];
+        for (var i = 0; i < captions.Length; i++)
+            buttons[i] = TextButton(captions[i].Replace(" ", ""), screen, captions[i], (Camera.ReferenceWidth - 400) / 2, 560 + i * 120, 400, 90, pictures);
+        return root;
+    }
+
+    static StoryMenu BuildStoryMenu(GameObject canvas, TitleMenu titleMenu, SaveLoadScreen saveLoad, ConfigScreen config)
+    {
+        var resources = (ScreenPictures?)null;
+        var panel = Picture("StoryMenu", canvas, (Camera.ReferenceWidth - 480) / 2, 200, 480, 640, null, Backdrop).gameObject;
+        var menu = panel.AddComponent<StoryMenu>();
+        menu.titleMenu = titleMenu;
+        menu.saveLoadScreen = saveLoad;
+        menu.configScreen = config;
+        var entries = new (string caption, Action action)[]
+        {
+            ("Save", menu.Save), ("Load", menu.Load), ("Settings", menu.Settings), ("Title", menu.BackToTitle), ("Back", menu.Close),
+        };
+        var plain = resources ?? new ScreenPictures(null, null, null, null, null, null);
+        for (var i = 0; i < entries.Length; i++)
+            TextButton(entries[i].caption, panel, entries[i].caption, 40, 40 + i * 116, 400, 90, plain).onClick.AddPersistentListener(entries[i].action);
+        panel.SetActive(false);
+        return menu;
+    }
+}
