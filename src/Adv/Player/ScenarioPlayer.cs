@@ -194,14 +194,13 @@ public sealed class ScenarioPlayer : Component
     void Run(ScenarioRow row)
     {
         var command = row.command;
-        if (command.StartsWith('*')) return; // a label
-
         if (pendingChoices.Count > 0 && !command.Equals("Choice", StringComparison.OrdinalIgnoreCase))
         {
             position--; // the row after the choices runs once a choice is picked
             ShowChoices();
             return;
         }
+        if (row.isLabel) return;
 
         switch (command.ToLowerInvariant())
         {
