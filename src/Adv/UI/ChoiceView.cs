@@ -1,0 +1,69 @@
+using System.Numerics;
+using Runtime;
+
+namespace Adv;
+
+/// <summary>
+/// The block of choice buttons, one per caption, stacked by the vertical layout group on this
+/// object. A click reports the button's index once and clears the block. The block goes back to
+/// where it was first shown each time it is shown, since the game's choice buttons lift it as they start.
+/// </summary>
+public sealed class ChoiceView : Component
+{
+    readonly List<GameObject> buttons = new();
+    Action<int>? onPicked;
+    Vector3? homePosition;
+
+    /// <summary>Builds one choice button: a <see cref="Button"/> whose caption is a <see cref="Label"/> on a child named "text".</summary>
+    public GameObjectTemplate buttonTemplate = null!;
+
+    /// <summary>Height the block gives each choice (the button and the gap below it).</summary>
+    public float heightPerChoice = 74;
+
+    /// <summary>Lets the game add its own components to each button before it is attached.</summary>
+    public Action<GameObject>? decorateButton;
+
+    public bool isShowing => buttons.Count > 0;
+
+    public void Show(IReadOnlyList<string> captions, Action<int> picked)
+    {
+        Clear();
+        homePosition ??= transform.localPosition;
+        transform.localPosition = homePosition.Value;
+        gameObject.rectTransform.height = heightPerChoice * captions.Count;
+        onPicked = picked;
+        for (var i = 0; i < captions.Count; i++)
+        {
+            var button = buttonTemplate.Build();
+            var caption = button.FindChild("text")?.GetComponent<Label>();
+            if (caption != null) caption.text = captions[i];
+            else Log.Error($"Choice button '{button.name}' has no \"text\" label; its caption '{captions[i]}' is not shown");
+            var index = i;
+            button.GetComponent<Button>()?.onClick.AddPersistentListener(() => Pick(button, index));
+            decorateButton?.Invoke(button);
+            button.SetParent(gameObject, worldPositionStays: false);
+            buttons.Add(button);
+        }
+    }
+
+    public void Clear()
+    {
+        onPicked = null;
+        foreach (var button in buttons)
+        {
+            // Inactive at once, so whatever counts the live choices this frame no longer sees it.
+            button.SetActive(false);
+            button.Destroy();
+        }
+        buttons.Clear();
+    }
+
+    void Pick(GameObject button, int index)
+    {
+        // A button of an earlier set, still waiting to be removed, answers nothing.
+        var picked = onPicked;
+        if (picked == null || !buttons.Contains(button)) return;
+        Clear();
+        picked(index);
+    }
+}

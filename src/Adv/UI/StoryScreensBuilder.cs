@@ -1,0 +1,260 @@
+using Runtime;
+using static Adv.ScreenParts;
+
+namespace Adv;
+
+/// <summary>
+/// Builds the story's screens as one detached tree over the whole canvas, to be parented under
+/// the story's canvas after the stage, so that they draw over it:
+/// <code>
+/// StoryScreens
+///   MainGame
+///     MessageWindow   TapArea (the whole screen), Frame with NamePlate/Name, Text and the Skip, Auto, Log and Menu buttons
+///     Choices         the choice block (vertical layout group), centred
+///     Backlog         Dim, LogScroll/Viewport/Content, LogScrollbar/Handle, Back (starts closed)
+///   ExitDialog        Dim, Panel with Question, Yes and No (starts closed)
+/// </code>
+/// Pictures come from <c>content/UI</c> where there are any, plain colours otherwise.
+/// </summary>
+public static class StoryScreensBuilder
+{
+    const float ScreenWidth = Camera.ReferenceWidth;
+    const float ScreenHeight = Camera.ReferenceHeight;
+
+    const float FrameWidth = 1600, FrameHeight = 300;
+    const float WindowButtonWidth = 180, WindowButtonHeight = 40, WindowButtonGap = 12;
+    const float ChoiceWidth = 900, ChoiceHeight = 70, ChoiceGap = 4;
+    const float LogLeft = 160, LogTop = 80, LogWidth = 1540, LogHeight = 860, LogPadding = 20;
+    const float EntryWidth = LogWidth - 2 * LogPadding, SoundButtonSize = 56, TextColumnLeft = 80;
+
+    static readonly Color Dim = new(0, 0, 0, 0.6f);
+    static readonly Color PlainWindow = Color.FromBytes(0x14, 0x12, 0x24);
+    const float PlainWindowAlpha = 0.85f;
+
+    public static StoryScreens Build(Resources resources) => Build(StoryPictures.Load(resources));
+
+    public static StoryScreens Build(StoryPictures pictures)
+    {
+        var root = FullScreen("StoryScreens", parent: null);
+        var mainGame = FullScreen("MainGame", root);
+        var window = BuildMessageWindow(mainGame, pictures, out var logButton, out var menuButton);
+        var choices = BuildChoices(mainGame, pictures);
+        var backlog = BuildBacklog(mainGame, pictures);
+        var exitDialog = BuildExitDialog(root, pictures);
+
+        window.backlogScreen = backlog;
+        logButton.onClick.AddPersistentListener(backlog.Open);
+        return new StoryScreens
+        {
+            root = root,
+            mainGame = mainGame,
+            messageWindow = window,
+            choiceView = choices,
+            backlogScreen = backlog,
+            exitDialog = exitDialog,
+            menuButton = menuButton,
+        };
+    }
+
+    static MessageWindow BuildMessageWindow(GameObject parent, StoryPictures pictures, out Button logButton, out Button menuButton)
+    {
+        var go = FullScreen("MessageWindow", parent);
+        var window = go.AddComponent<MessageWindow>();
+        // A tap anywhere over the scene advances, not only on the window itself.
+        Picture("TapArea", go, 0, 0, ScreenWidth, ScreenHeight, null, Color.clear);
+
+        window.frame = Picture("Frame", go, (ScreenWidth - FrameWidth) / 2, ScreenHeight - FrameHeight - 20, FrameWidth, FrameHeight,
+            pictures.messageWindow, PlainWindow);
+        window.windowAlpha = pictures.messageWindow == null ? PlainWindowAlpha : 1;
+        var frame = window.frame.gameObject;
+
+        var plate = Picture("NamePlate", frame, 40, -50, 360, 70, pictures.namePlate, Frame);
+        window.namePlate = plate.gameObject;
+        window.nameLabel = Text("Name", plate.gameObject, "", 32, 0, 0, 360, 70, TextAnchor.MiddleCenter);
+        window.textLabel = Text("Text", frame, "", 36, 60, 40, FrameWidth - 120, FrameHeight - 100, TextAnchor.UpperLeft);
+        window.Clear();
+
+        var y = FrameHeight - WindowButtonHeight - 14;
+        window.skipToggle = ModeToggle("Skip", frame, WindowButtonX(0), y, pictures);
+        window.autoToggle = ModeToggle("Auto", frame, WindowButtonX(1), y, pictures);
+        logButton = PictureButton("Log", frame, "Log", WindowButtonX(2), y, WindowButtonWidth, WindowButtonHeight, 26, pictures);
+        menuButton = PictureButton("Menu", frame, "Menu", WindowButtonX(3), y, WindowButtonWidth, WindowButtonHeight, 26, pictures);
+        return window;
+    }
+
+    // Four buttons in a row at the frame's bottom right.
+    static float WindowButtonX(int index) =>
+        FrameWidth - 40 - 4 * WindowButtonWidth - 3 * WindowButtonGap + index * (WindowButtonWidth + WindowButtonGap);
+
+    // Skip and Auto are toggles; the underline under the caption shows while the mode is on.
+    static Toggle ModeToggle(string name, GameObject parent, float x, float y, StoryPictures pictures)
+    {
+        var image = ButtonFace(name, parent, x, y, WindowButtonWidth, WindowButtonHeight, pictures);
+        var toggle = image.gameObject.AddComponent<Toggle>();
+        Dress(toggle, image, name, 26, pictures);
+        var underline = Picture("Underline", image.gameObject, 30, WindowButtonHeight - 6, WindowButtonWidth - 60, 3, null, Ink);
+        underline.raycastTarget = false;
+        toggle.graphic = underline;
+        var sound = image.gameObject.GetComponent<ButtonSound>()!;
+        var trigger = image.gameObject.AddComponent<EventTrigger>();
+        trigger.Add(EventTriggerType.PointerClick, sound.Play);
+        trigger.Add(EventTriggerType.Submit, sound.Play);
+        return toggle;
+    }
+
+    static ChoiceView BuildChoices(GameObject parent, StoryPictures pictures)
+    {
+        var block = Element("Choices", parent, (ScreenWidth - ChoiceWidth) / 2, ScreenHeight / 2, ChoiceWidth, 0);
+        var group = block.AddComponent<VerticalLayoutGroup>();
+        group.spacing = ChoiceGap;
+        group.childAlignment = TextAnchor.UpperCenter;
+        group.childControlWidth = false;
+        group.childControlHeight = false;
+        group.childForceExpandWidth = false;
+        group.childForceExpandHeight = false;
+        var view = block.AddComponent<ChoiceView>();
+        view.heightPerChoice = ChoiceHeight + ChoiceGap;
+        view.buttonTemplate = new GameObjectTemplate("UI/ChoiceButton", () => BuildChoiceButton(pictures));
+        return view;
+    }
+
+    static GameObject BuildChoiceButton(StoryPictures pictures)
+    {
+        var go = new GameObject("ChoiceButton", isUI: true);
+        go.rectTransform.sizeDelta = new(ChoiceWidth, ChoiceHeight);
+        var image = go.AddComponent<Image>();
+        Paint(image, pictures.choiceNormal, Frame);
+        var button = go.AddComponent<Button>();
+        var caption = Text("text", go, "", 26, 20, 0, ChoiceWidth - 40, ChoiceHeight, TextAnchor.MiddleCenter);
+        // The label is as tall as its lines, so the game can tell a two-line choice by its height.
+        caption.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        Hover(button, image, pictures.choiceNormal, pictures.choiceHover, null);
+        AddClickSound(go, pictures);
+        return go;
+    }
+
+    static BacklogScreen BuildBacklog(GameObject parent, StoryPictures pictures)
+    {
+        var go = FullScreen("Backlog", parent);
+        var screen = go.AddComponent<BacklogScreen>();
+        // Covers the window, so presses and the wheel over the backlog never reach it.
+        Picture("Dim", go, 0, 0, ScreenWidth, ScreenHeight, null, new Color(0, 0, 0, 0.92f));
+
+        var scroll = Element("LogScroll", go, LogLeft, LogTop, LogWidth, LogHeight);
+        var view = scroll.AddComponent<ScrollView>();
+        view.scrollSensitivity = 60;
+        var viewport = Picture("Viewport", scroll, 0, 0, LogWidth, LogHeight, null, Color.clear);
+        viewport.gameObject.AddComponent<RectMask>();
+        var content = Element("Content", viewport.gameObject, 0, 0, LogWidth, LogHeight);
+        var group = content.AddComponent<VerticalLayoutGroup>();
+        group.padding = new RectOffset(LogPadding, LogPadding, LogPadding, LogPadding);
+        group.spacing = 10;
+        group.childControlWidth = false;
+        group.childControlHeight = false;
+        group.childForceExpandWidth = false;
+        group.childForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        view.viewport = viewport.rectTransform;
+        view.content = content.rectTransform;
+
+        var track = Picture("LogScrollbar", go, LogLeft + LogWidth + 20, LogTop, 24, LogHeight, null, Frame);
+        var bar = track.gameObject.AddComponent<Scrollbar>();
+        bar.direction = BarDirection.BottomToTop;
+        bar.handleRect = Picture("Handle", track.gameObject, 0, 0, 24, 60, null, Accent).rectTransform;
+        view.verticalScrollbar = bar;
+
+        screen.scrollView = view;
+        screen.closeButton = PictureButton("Back", go, "Back", ScreenWidth - 260, ScreenHeight - 100, 200, 50, 30, pictures);
+        screen.entryTemplate = new GameObjectTemplate("UI/BacklogEntry", BuildBacklogEntry);
+        go.SetActive(false);
+        return screen;
+    }
+
+    // The game's backlog sizer relies on these names: "name", "text", "sound", "TextScale" and a root name containing "Bacl".
+    static GameObject BuildBacklogEntry()
+    {
+        var go = new GameObject("BacklogEntry", isUI: true);
+        go.rectTransform.sizeDelta = new(EntryWidth, SoundButtonSize);
+        var entry = go.AddComponent<BacklogEntryView>();
+
+        // No children under "sound": the sizer skips that object but would count what hangs below it.
+        var sound = Picture("sound", go, 0, 0, SoundButtonSize, SoundButtonSize, null, Accent);
+        entry.soundButton = sound.gameObject.AddComponent<Button>();
+        Hover(entry.soundButton, sound, null, null, null);
+
+        var columnWidth = EntryWidth - TextColumnLeft;
+        var column = Element("TextScale", go, TextColumnLeft, 0, columnWidth, SoundButtonSize);
+        entry.textColumn = column.rectTransform;
+        entry.nameLabel = Text("name", column, "", 30, 0, 0, columnWidth, 40, TextAnchor.MiddleLeft, Accent);
+        entry.textLabel = Text("text", column, "", 30, 0, 0, columnWidth, 40, TextAnchor.UpperLeft);
+        return go;
+    }
+
+    static ExitDialog BuildExitDialog(GameObject parent, StoryPictures pictures)
+    {
+        const float width = 800, height = 360, buttonWidth = 240, buttonHeight = 60;
+        var go = FullScreen("ExitDialog", parent);
+        var dialog = go.AddComponent<ExitDialog>();
+        Picture("Dim", go, 0, 0, ScreenWidth, ScreenHeight, null, Dim);
+        var panel = Picture("Panel", go, (ScreenWidth - width) / 2, (ScreenHeight - height) / 2, width, height, null, PlainWindow).gameObject;
+        Text("Question", panel, "Quit the game?", 44, 0, 60, width, 80, TextAnchor.MiddleCenter);
+        dialog.yesButton = PictureButton("Yes", panel, "Yes", width / 2 - buttonWidth - 30, height - buttonHeight - 60, buttonWidth, buttonHeight, 32, pictures);
+        dialog.noButton = PictureButton("No", panel, "No", width / 2 + 30, height - buttonHeight - 60, buttonWidth, buttonHeight, 32, pictures);
+        go.SetActive(false);
+        return dialog;
+    }
+
+    static Button PictureButton(string name, GameObject parent, string caption, float x, float y, float width, float height, float fontSize, StoryPictures pictures)
+    {
+        var image = ButtonFace(name, parent, x, y, width, height, pictures);
+        var button = image.gameObject.AddComponent<Button>();
+        Dress(button, image, caption, fontSize, pictures);
+        return button;
+    }
+
+    static Image ButtonFace(string name, GameObject parent, float x, float y, float width, float height, StoryPictures pictures) =>
+        Picture(name, parent, x, y, width, height, pictures.buttonNormal, Frame);
+
+    static void Dress(Selectable control, Image image, string caption, float fontSize, StoryPictures pictures)
+    {
+        var size = image.rectTransform.sizeDelta;
+        Text("Caption", image.gameObject, caption, fontSize, 0, 0, size.X, size.Y, TextAnchor.MiddleCenter);
+        Hover(control, image, pictures.buttonNormal, pictures.buttonHover, pictures.buttonPressed);
+        AddClickSound(image.gameObject, pictures);
+    }
+
+    // With pictures the button swaps them; without, it tints its plain colour.
+    static void Hover(Selectable control, Image image, Texture? normal, Texture? hover, Texture? pressed)
+    {
+        control.targetGraphic = image;
+        if (normal != null)
+        {
+            var swap = image.gameObject.AddComponent<ButtonPictures>();
+            swap.image = image;
+            swap.normal = normal;
+            swap.hover = hover;
+            swap.pressed = pressed;
+            return;
+        }
+        var color = image.color;
+        control.transition = SelectableTransition.ColorTint;
+        control.colors = new ColorBlock
+        {
+            normalColor = color,
+            highlightedColor = Color.Lerp(color, Accent, 0.35f),
+            pressedColor = Color.Lerp(color, Color.black, 0.25f),
+            selectedColor = Color.Lerp(color, Accent, 0.2f),
+            disabledColor = color.WithAlpha(color.a * 0.5f),
+        };
+    }
+
+    static void AddClickSound(GameObject go, StoryPictures pictures) => go.AddComponent<ButtonSound>().clip = pictures.clickSound;
+
+    static GameObject FullScreen(string name, GameObject? parent)
+    {
+        if (parent != null) return Element(name, parent, 0, 0, ScreenWidth, ScreenHeight);
+        var go = new GameObject(name, isUI: true);
+        go.rectTransform.sizeDelta = new(ScreenWidth, ScreenHeight);
+        return go;
+    }
+}

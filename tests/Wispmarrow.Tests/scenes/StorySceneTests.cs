@@ -1,0 +1,91 @@
+using Adv;
+using Runtime;
+using Wispmarrow.Scenario;
+using Wispmarrow.Scenes;
+using Wispmarrow.Shell;
+
+namespace Wispmarrow.Tests.Scenes;
+
+/// <summary>The sample episode in the real story scene: saved in a slot, the game quit and started again, loaded.</summary>
+public sealed class StorySceneTests : IDisposable
+{
+    const float Frame = 1 / 30f;
+    readonly string dataFolder = Directory.CreateTempSubdirectory("wispmarrow-story-").FullName;
+
+    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+
+    (World world, AdvEngine engine) StartGame()
+    {
+        var world = new World(dataDirectory: dataFolder);
+        var engine = StoryScene.Build(world);
+        engine.messageWindow!.charactersPerSecond = 0;
+        Step(world, 2);
+        return (world, engine);
+    }
+
+    static void Step(World world, int frames)
+    {
+        for (var i = 0; i < frames; i++) world.Step(Frame);
+    }
+
+    static void Advance(World world, AdvEngine engine, int times)
+    {
+        for (var i = 0; i < times; i++)
+        {
+            engine.player.RequestAdvance();
+            Step(world, 2);
+        }
+    }
+
+    [Fact]
+    public void A_slot_saved_mid_episode_loads_in_a_new_run_with_the_same_line_background_portrait_and_parameters()
+    {
+        var (world, engine) = StartGame();
+        world.FindObjectOfType<TitleMenu>()!.NewGame();
+        Step(world, 2);
+        Advance(world, engine, 3);
+        var line = engine.player.currentLine!.text;
+        Assert.Contains("rude word", line);
+        Assert.Equal("Portraits/Corin", world.FindObjectOfType<PortraitManager>()!.activePortraitLoc);
+        Assert.True(engine.Save(SlotId.Numbered(1)));
+        world.NotifyQuit();
+
+        var (again, reloaded) = StartGame();
+        var title = again.FindObjectOfType<TitleMenu>()!;
+        Assert.True(title.isShowingTitle);
+        Assert.True(reloaded.Load(SlotId.Numbered(1)));
+        title.EnterStory();
+        Step(again, 2);
+
+        Assert.Equal(line, reloaded.player.currentLine!.text);
+        Assert.Equal("Backgrounds/Village", reloaded.stage!.backgroundPath);
+        var portrait = again.FindObjectOfType<PortraitManager>()!;
+        Assert.Equal("Portraits/Corin", portrait.activePortraitLoc);
+        Assert.True(portrait.portraitObject!.activeSelf);
+        Assert.Equal(0, reloaded.parameters.GetInt("lanternsLit"));
+        Assert.Equal(0.1f, reloaded.soundManager.bgmVolume);
+    }
+
+    [Fact]
+    public void The_episode_plays_to_its_end_through_a_choice_and_returns_to_the_title()
+    {
+        var (world, engine) = StartGame();
+        var title = world.FindObjectOfType<TitleMenu>()!;
+        title.NewGame();
+        Step(world, 2);
+        var choiceView = world.FindObjectOfType<ChoiceView>()!;
+        for (var i = 0; i < 200 && !choiceView.isShowing; i++) Advance(world, engine, 1);
+        choiceView.gameObject.GetComponentsInChildren<Button>()[0].Press();
+        for (var i = 0; i < 400 && engine.player.isPlaying; i++)
+        {
+            Advance(world, engine, 1);
+            Step(world, 30); // waits and fades
+        }
+
+        Assert.False(engine.player.isPlaying);
+        Assert.True(title.isShowingTitle);
+        Assert.True(engine.parameters.GetBool("trustedCorin"));
+        Assert.Equal(2, engine.parameters.GetInt("lanternsLit"));
+        Assert.Contains("https://example.org/wispmarrow", world.Application.openedUrls);
+    }
+}
