@@ -74,15 +74,20 @@ public sealed class StorySceneTests : IDisposable
         title.NewGame();
         Step(world, 2);
         var choiceView = world.FindObjectOfType<ChoiceView>()!;
-        for (var i = 0; i < 200 && !choiceView.isShowing; i++) Advance(world, engine, 1);
-        choiceView.gameObject.GetComponentsInChildren<Button>()[0].Press();
+        var choices = 0;
         for (var i = 0; i < 400 && engine.player.isPlaying; i++)
         {
+            if (choiceView.isShowing)
+            {
+                choices++;
+                choiceView.gameObject.GetComponentsInChildren<Button>()[0].Press(); // trust Corin, open the notes
+            }
             Advance(world, engine, 1);
             Step(world, 30); // waits and fades
         }
 
         Assert.False(engine.player.isPlaying);
+        Assert.Equal(2, choices);
         Assert.True(title.isShowingTitle);
         Assert.True(engine.parameters.GetBool("trustedCorin"));
         Assert.Equal(2, engine.parameters.GetInt("lanternsLit"));
