@@ -88,7 +88,10 @@ public sealed class AdvEngine : Component
         player.PlayFrom(start);
     }
 
-    public bool Save(SlotId slot) => saves.Save(slot, Capture(), []);
+    const int ThumbnailWidth = 320, ThumbnailHeight = 180;
+
+    /// <summary>Saves the story as it stands, with a thumbnail of the last frame (none in headless runs).</summary>
+    public bool Save(SlotId slot) => saves.Save(slot, Capture(), world.Platform.CaptureThumbnail(ThumbnailWidth, ThumbnailHeight) ?? []);
 
     /// <summary>Loads a save: the game's hooks run first, then the save's own state replaces the scene's.</summary>
     public bool Load(SlotId slot)

@@ -81,6 +81,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Writes the last drawn canvas (1920×1080, not the window) as PNG.</summary>
     public bool SaveScreenshot(string path) => renderer is { hasFrame: true } r && CanvasScreenshot.Save(r.canvasTexture, path);
 
+    public byte[]? CaptureThumbnail(int width, int height) =>
+        renderer is { hasFrame: true } r ? CanvasScreenshot.Encode(r.canvasTexture, width, height) : null;
+
     public void Dispose()
     {
         if (isClosed) return;

@@ -15,6 +15,13 @@ public sealed class Texture
         this.pngData = pngData;
     }
 
+    /// <summary>A picture from PNG bytes in memory (a save's thumbnail); null when they do not start as a PNG.</summary>
+    public static Texture? FromPng(string name, byte[] pngData)
+    {
+        using var stream = new MemoryStream(pngData, writable: false);
+        return PngHeader.TryReadSize(stream, out var width, out var height) ? new Texture(name, width, height, pngData: pngData) : null;
+    }
+
     public string name { get; }
     public int width { get; }
     public int height { get; }

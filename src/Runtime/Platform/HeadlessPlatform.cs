@@ -13,4 +13,5 @@ public sealed class HeadlessPlatform : IPlatform
     public void Present(DrawList drawList) { }
     public void SetCursorVisible(bool visible) => isCursorVisible = visible;
     public bool SaveScreenshot(string path) => false;
+    public byte[]? CaptureThumbnail(int width, int height) => null;
 }

@@ -27,4 +27,7 @@ public interface IPlatform
 
     /// <summary>Writes the last drawn frame as PNG; false when there is nothing to capture.</summary>
     bool SaveScreenshot(string path);
+
+    /// <summary>The last drawn frame scaled to the size, as PNG bytes (save thumbnails); null when there is none.</summary>
+    byte[]? CaptureThumbnail(int width, int height);
 }

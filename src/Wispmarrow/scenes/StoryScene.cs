@@ -86,6 +86,7 @@ public static class StoryScene
         world.Add(title);
         world.Add(saveLoad.gameObject);
         config.config = engine.config;
+        config.onConfigChanged = engine.ApplyConfig;
         world.Add(config.gameObject);
         return engine;
     }
@@ -100,7 +101,6 @@ public static class StoryScene
         {
             if (!engine.Load(slot)) return false;
             titleMenu.EnterStory();
-            screen.Close();
             return true;
         };
     }

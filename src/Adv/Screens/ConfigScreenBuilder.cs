@@ -1,0 +1,74 @@
+using Runtime;
+using static Adv.ScreenParts;
+
+namespace Adv;
+
+/// <summary>
+/// Builds the detached, closed configuration screen on a canvas of its own: text and window
+/// settings on the left, sound levels and the voice-stop choice on the right, and the
+/// defaults and back buttons at the bottom. Each control's object carries the screen field's name.
+/// </summary>
+public static class ConfigScreenBuilder
+{
+    public const int SortingOrder = 100;
+
+    const float LeftX = 120, RightX = 1010, FirstRowY = 180, RowPitch = 100;
+    const float CaptionWidth = 400, ControlX = 420, CheckSize = 56, SliderWidth = 420;
+
+    public static ConfigScreen Build(Resources resources, AdvConfig config)
+    {
+        var pictures = ScreenPictures.Load(resources);
+        var root = ScreenRoot("ConfigScreen", SortingOrder);
+        var screen = root.AddComponent<ConfigScreen>();
+        screen.config = config;
+        Text("Title", root, "Config", 72, LeftX, 40, 600, 100);
+
+        screen.checkFullscreen = CheckRow(root, nameof(ConfigScreen.checkFullscreen), "Full screen", LeftX, 0, pictures);
+        screen.checkMouseWheel = CheckRow(root, nameof(ConfigScreen.checkMouseWheel), "Mouse wheel pages", LeftX, 1, pictures);
+        screen.checkSkipUnread = CheckRow(root, nameof(ConfigScreen.checkSkipUnread), "Skip unread text", LeftX, 2, pictures);
+        screen.checkStopSkipInSelection = CheckRow(root, nameof(ConfigScreen.checkStopSkipInSelection), "Stop skip at choices", LeftX, 3, pictures);
+        screen.sliderMessageSpeed = SliderRow(root, nameof(ConfigScreen.sliderMessageSpeed), "Text speed", LeftX, 4, pictures);
+        screen.sliderAutoBrPageSpeed = SliderRow(root, nameof(ConfigScreen.sliderAutoBrPageSpeed), "Auto speed", LeftX, 5, pictures);
+        screen.sliderMessageWindowTransparency = SliderRow(root, nameof(ConfigScreen.sliderMessageWindowTransparency), "Window opacity", LeftX, 6, pictures);
+
+        screen.sliderSoundMasterVolume = SliderRow(root, nameof(ConfigScreen.sliderSoundMasterVolume), "Master volume", RightX, 0, pictures);
+        screen.sliderBgmVolume = SliderRow(root, nameof(ConfigScreen.sliderBgmVolume), "Music", RightX, 1, pictures);
+        screen.sliderSeVolume = SliderRow(root, nameof(ConfigScreen.sliderSeVolume), "Sound effects", RightX, 2, pictures);
+        screen.sliderAmbienceVolume = SliderRow(root, nameof(ConfigScreen.sliderAmbienceVolume), "Ambience", RightX, 3, pictures);
+        screen.sliderVoiceVolume = SliderRow(root, nameof(ConfigScreen.sliderVoiceVolume), "Voices", RightX, 4, pictures);
+        VoiceStopRow(root, screen, pictures);
+
+        TextButton("Defaults", root, "Defaults", LeftX, 940, 320, 80, pictures).onClick.AddPersistentListener(screen.ResetToDefaults);
+        TextButton("Back", root, "Back", RightX + ControlX + SliderWidth - 320, 940, 320, 80, pictures).onClick.AddPersistentListener(screen.Close);
+        return screen;
+    }
+
+    static float RowY(int row) => FirstRowY + row * RowPitch;
+
+    static Toggle CheckRow(GameObject root, string name, string caption, float x, int row, ScreenPictures pictures) =>
+        CheckBox(name, root, new Rect(x, RowY(row), ControlX + CheckSize, CheckSize), ControlX, pictures, caption, 0, CaptionWidth);
+
+    static Slider SliderRow(GameObject root, string name, string caption, float x, int row, ScreenPictures pictures)
+    {
+        Text($"{name}Caption", root, caption, 36, x, RowY(row), CaptionWidth, CheckSize);
+        return Bar(name, root, x + ControlX, RowY(row) + 18, SliderWidth, pictures);
+    }
+
+    /// <summary>Two choices for a voice still playing when the next line comes, in <see cref="VoiceStopRule"/> order.</summary>
+    static void VoiceStopRow(GameObject root, ConfigScreen screen, ScreenPictures pictures)
+    {
+        var y = RowY(5);
+        Text("radioButtonsVoiceStopTypeCaption", root, "Voice at next line", 36, RightX, y, CaptionWidth, CheckSize);
+        var group = Element(nameof(ConfigScreen.radioButtonsVoiceStopType), root, RightX + ControlX, y, SliderWidth, CheckSize).AddComponent<ToggleGroup>();
+        screen.radioButtonsVoiceStopType = group;
+        screen.voiceStopTypeToggles = [Choice("Stop", 0), Choice("Keep", SliderWidth / 2)];
+
+        Toggle Choice(string caption, float x)
+        {
+            const float captionX = CheckSize + 16;
+            var toggle = CheckBox(caption, group.gameObject, new Rect(x, 0, SliderWidth / 2, CheckSize), 0, pictures, caption, captionX, SliderWidth / 2 - captionX);
+            toggle.group = group;
+            return toggle;
+        }
+    }
+}

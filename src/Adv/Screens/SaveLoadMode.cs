@@ -1,0 +1,3 @@
+namespace Adv;
+
+public enum SaveLoadMode { Save, Load }
