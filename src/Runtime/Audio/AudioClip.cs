@@ -1,7 +1,7 @@
 namespace Runtime;
 
 /// <summary>
-/// A sound: a WAV or OGG Vorbis file, or WAV bytes in memory. Its length comes from the file's
+/// A sound: a WAV, OGG Vorbis or QOA file, or WAV bytes in memory. Its length comes from the file's
 /// header, so headless runs know it without decoding.
 /// </summary>
 public sealed class AudioClip
@@ -29,7 +29,7 @@ public sealed class AudioClip
     /// <summary>Hint to the backend: play as a music stream (long clips) rather than a sound held in memory.</summary>
     public bool isStreamed { get; }
 
-    /// <summary>A clip from a .wav or .ogg file; a header that cannot be read gives length 0 and one log line.</summary>
+    /// <summary>A clip from a .wav, .ogg or .qoa file; a header that cannot be read gives length 0 and one log line.</summary>
     public static AudioClip FromFile(string filePath, Log log, string? name = null, bool? isStreamed = null)
     {
         var length = AudioLengthReader.ReadFile(filePath, log);

@@ -5,7 +5,8 @@ namespace Runtime;
 
 /// <summary>
 /// Reads a clip's length from its header alone: WAV from the fmt and data chunk sizes, OGG Vorbis
-/// from the last page's granule position over the sample rate. Malformed input reads as 0 with one log line.
+/// from the last page's granule position over the sample rate, QOA from the file's sample count
+/// over the first frame's sample rate. Malformed input reads as 0 with one log line.
 /// </summary>
 internal static class AudioLengthReader
 {
@@ -40,7 +41,8 @@ internal static class AudioLengthReader
         if (stream.ReadAtLeast(magic, 4, throwOnEndOfStream: false) < 4) error = "the file is too short";
         else if (magic.SequenceEqual("RIFF"u8)) error = ReadWav(stream, out seconds);
         else if (magic.SequenceEqual("OggS"u8)) error = ReadOggVorbis(stream, out seconds);
-        else error = "it is neither WAV nor OGG";
+        else if (magic.SequenceEqual("qoaf"u8)) error = ReadQoa(stream, out seconds);
+        else error = "it is neither WAV, OGG nor QOA";
         if (error == null) return seconds;
         log.Error($"Audio clip '{label}' has a malformed header ({error}); its length is taken as 0");
         return 0;
@@ -76,6 +78,24 @@ internal static class AudioLengthReader
             else Skip(stream, size + (size & 1));
         }
         return byteRate == 0 ? "no fmt chunk" : "no data chunk";
+    }
+
+    /// <summary>
+    /// After "qoaf": the samples per channel (big-endian 32 bits), then the first frame's header,
+    /// whose channel count (8 bits) is followed by the sample rate (big-endian 24 bits).
+    /// </summary>
+    static string? ReadQoa(Stream stream, out float seconds)
+    {
+        seconds = 0;
+        Span<byte> header = stackalloc byte[8];
+        if (stream.ReadAtLeast(header, 8, false) < 8) return "first frame header cut off";
+        var samples = BinaryPrimitives.ReadUInt32BigEndian(header);
+        // A streamed file leaves the count at 0 and would need every frame read.
+        if (samples == 0) return "no sample count";
+        var sampleRate = header[5] << 16 | header[6] << 8 | header[7];
+        if (sampleRate == 0) return "sample rate 0";
+        seconds = (float)((double)samples / sampleRate);
+        return null;
     }
 
     static void Skip(Stream stream, long count) => stream.Seek(count, SeekOrigin.Current);

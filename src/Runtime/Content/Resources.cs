@@ -2,7 +2,7 @@ namespace Runtime;
 
 /// <summary>
 /// Built-in content addressed by path: registered templates, and pictures (.png), sounds (.wav,
-/// .ogg), texts (.txt, .json, .csv, .tsv, .xml) and videos (a folder, see <see cref="VideoClip"/>)
+/// .ogg, .qoa), texts (.txt, .json, .csv, .tsv, .xml) and videos (a folder, see <see cref="VideoClip"/>)
 /// from the content folder. Paths are
 /// '/'-separated, without extension, case as given ("Portraits/Alia"). A missing asset is null
 /// with no log line (callers decide); a path that would leave the content folder is null with one.
@@ -11,7 +11,7 @@ namespace Runtime;
 public sealed class Resources
 {
     static readonly string[] TextureExtensions = [".png"];
-    static readonly string[] AudioClipExtensions = [".wav", ".ogg"];
+    static readonly string[] AudioClipExtensions = [".wav", ".ogg", ".qoa"];
     static readonly string[] TextAssetExtensions = [".txt", ".json", ".csv", ".tsv", ".xml"];
 
     readonly World world;

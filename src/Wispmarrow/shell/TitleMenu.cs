@@ -39,10 +39,13 @@ public sealed class TitleMenu : Component
         storyScreens.SetActive(true);
     }
 
+    public const string TitleMusic = "Audio/Bgm/Title";
+
     public void ReturnToTitle()
     {
         engine.player.Stop();
         storyScreens.SetActive(false);
         titleScreen.SetActive(true);
+        engine.soundManager.PlayBgm(TitleMusic, 1f);
     }
 }

@@ -37,11 +37,26 @@ public class AudioClipTests
     }
 
     [Theory]
+    [InlineData(22050, 441000u, 20f)]
+    [InlineData(96000, 48000u, 0.5f)] // a rate that needs all 24 bits
+    public void Qoa_length_is_the_sample_count_over_the_first_frame_rate(int rate, uint samples, float expected)
+    {
+        using var folder = new TempFolder();
+        var file = folder.Write("theme.qoa", SoundFiles.Qoa(rate, samples));
+
+        Assert.Equal(expected, AudioClip.FromFile(file, log).length, 1e-5f);
+        Assert.Equal(0, log.errorCount);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("RIFF")]
     [InlineData("RIFF\u0004\0\0\0WAVEdata\u0010\0\0\0")]   // data before fmt
     [InlineData("RIFF\u0004\0\0\0WAVE")]                    // no chunks at all
     [InlineData("OggS\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0")] // a page without a Vorbis header
+    [InlineData("qoaf\0\0\u0001\0\u0001")]                           // the frame header cut off
+    [InlineData("qoaf\0\0\0\0\u0001\0\u0056\u0022\u0014\0\0\u0020")]   // a streamed file: no sample count
+    [InlineData("qoaf\0\0\u0056\u0022\u0001\0\0\0\u0014\0\0\u0020")]   // sample rate 0
     [InlineData("ID3 this is not a sound")]
     public void A_malformed_header_reads_as_length_zero_with_one_log_line(string contents)
     {

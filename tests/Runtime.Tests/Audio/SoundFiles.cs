@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Runtime.Tests.Audio;
 
-/// <summary>Small WAV and OGG files made in the test, with only what their headers need.</summary>
+/// <summary>Small WAV, OGG and QOA files made in the test, with only what their headers need.</summary>
 public static class SoundFiles
 {
     /// <summary>PCM WAV of silence; an optional odd-sized chunk before "data" checks that chunks are walked and padded.</summary>
@@ -55,6 +55,18 @@ public static class SoundFiles
         WritePage(file, 0, identification.ToArray());
         foreach (var (granule, bodySize) in pages) WritePage(file, granule, new byte[bodySize]);
         return file.ToArray();
+    }
+
+    /// <summary>A QOA file's header and its first frame's header and predictor state, without the slices.</summary>
+    public static byte[] Qoa(int sampleRate, uint samples)
+    {
+        var file = new byte[8 + 8 + 16];
+        "qoaf"u8.CopyTo(file);
+        BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(4), samples);
+        var frameSamples = Math.Min(samples, 5120u);
+        var frameSize = 8 + 16 + (frameSamples + 19) / 20 * 8;
+        BinaryPrimitives.WriteUInt64BigEndian(file.AsSpan(8), 1UL << 56 | (ulong)(uint)sampleRate << 32 | (ulong)frameSamples << 16 | frameSize);
+        return file;
     }
 
     static void WritePage(Stream file, long granule, byte[] body)

@@ -19,6 +19,7 @@ public class ResourcesTests : IDisposable
         folder.Write("content/Portraits/Alia.png", Png(64, 32));
         folder.Write("content/Portraits/Alia.txt", "Alia, the ferrywoman");
         folder.Write("content/Sounds/Click.wav", SoundFiles.Wav(1000, 1, 8, 250));
+        folder.Write("content/Sounds/Wind.qoa", SoundFiles.Qoa(22050, 22050 * 3));
         folder.Write("secret.txt", "outside the content folder");
         world.Resources.contentRoot = contentRoot;
     }
@@ -43,6 +44,7 @@ public class ResourcesTests : IDisposable
         Assert.Same(picture, resources.Load<Texture>("Portraits/Alia"));
         Assert.Equal("Alia, the ferrywoman", resources.Load<TextAsset>("Portraits/Alia")!.text);
         Assert.Equal(0.25f, resources.Load<AudioClip>("Sounds/Click")!.length, 1e-5f);
+        Assert.Equal(3f, resources.Load<AudioClip>("Sounds/Wind")!.length, 1e-5f);
 
         Assert.Null(resources.Load<Texture>("Portraits/Nobody"));
         Assert.Null(resources.Load<Texture>("portraits/alia")); // case as given

@@ -1,0 +1,8 @@
+namespace ContentTool;
+
+internal enum HairStyle
+{
+    Long,
+    Spiky,
+    Hood,
+}
