@@ -49,6 +49,7 @@ public sealed class AdvEngine : Component
         player.readFlags = readFlags;
         player.sound = soundManager;
         if (stage != null) stage.hooks = hooks;
+        player.choicesShowing += AutoSave;
         ApplyConfig();
     }
 
@@ -64,6 +65,7 @@ public sealed class AdvEngine : Component
     /// <summary>Puts the settings into effect: levels, typing speed, window transparency.</summary>
     public void ApplyConfig()
     {
+        world.Platform.SetFullScreen(config.isFullScreen);
         soundManager.masterVolume = config.masterVolume;
         soundManager.bgmVolume = config.bgmVolume;
         soundManager.seVolume = config.seVolume;
@@ -92,6 +94,9 @@ public sealed class AdvEngine : Component
 
     /// <summary>Saves the story as it stands, with a thumbnail of the last frame (none in headless runs).</summary>
     public bool Save(SlotId slot) => saves.Save(slot, Capture(), world.Platform.CaptureThumbnail(ThumbnailWidth, ThumbnailHeight) ?? []);
+
+    /// <summary>The auto-save slot keeps the story as it stood at the last set of choices.</summary>
+    void AutoSave() => Save(SlotId.Auto);
 
     /// <summary>Loads a save: the game's hooks run first, then the save's own state replaces the scene's.</summary>
     public bool Load(SlotId slot)

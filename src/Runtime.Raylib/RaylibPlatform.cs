@@ -78,6 +78,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         else Rl.HideCursor();
     }
 
+    public void SetFullScreen(bool isFullScreen)
+    {
+        if (Rl.IsWindowFullscreen() != isFullScreen) Rl.ToggleFullscreen();
+    }
+
     /// <summary>Writes the last drawn canvas (1920×1080, not the window) as PNG.</summary>
     public bool SaveScreenshot(string path) => renderer is { hasFrame: true } r && CanvasScreenshot.Save(r.canvasTexture, path);
 

@@ -47,6 +47,9 @@ public sealed class ScenarioPlayer : Component
     /// <summary>Raised when the story reaches an <c>End</c> row or runs out of rows.</summary>
     public event Action? ended;
 
+    /// <summary>Raised as a set of choices comes up (the engine auto-saves there).</summary>
+    public event Action? choicesShowing;
+
     public void Pause() => isPaused = true;
     public void Resume() => isPaused = false;
 
@@ -187,6 +190,7 @@ public sealed class ScenarioPlayer : Component
     void FinishLine(ScenarioRow row)
     {
         readFlags?.MarkRead(row);
+        if ((config?.voiceStopRule ?? VoiceStopRule.StopAtNextLine) == VoiceStopRule.StopAtNextLine) sound?.StopVoice();
         autoAdvanceAt = double.MaxValue;
         blocker = StoryBlocker.None;
     }
@@ -260,6 +264,7 @@ public sealed class ScenarioPlayer : Component
         pendingChoices.Clear();
         if (config?.isSkipStoppedAtChoices ?? true) messageWindow?.SetSkip(false);
         blocker = StoryBlocker.Choices;
+        choicesShowing?.Invoke();
         if (choiceView == null)
         {
             Log.Error($"{targets[0]}: there is no choice view to show the choices on");

@@ -25,6 +25,9 @@ public interface IPlatform
 
     void SetCursorVisible(bool visible);
 
+    /// <summary>Shows the game full screen or in its window; nothing happens without a window.</summary>
+    void SetFullScreen(bool isFullScreen);
+
     /// <summary>Writes the last drawn frame as PNG; false when there is nothing to capture.</summary>
     bool SaveScreenshot(string path);
 

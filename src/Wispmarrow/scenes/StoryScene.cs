@@ -73,7 +73,7 @@ public static class StoryScene
         titleButtons[1].onClick.AddPersistentListener(titleMenu.OpenLoad);
         titleButtons[2].onClick.AddPersistentListener(titleMenu.Quit);
 
-        var storyMenu = BuildStoryMenu(storyCanvas, titleMenu, saveLoad, config);
+        var storyMenu = BuildStoryMenu(storyCanvas, ScreenPictures.Load(resources), engine, titleMenu, saveLoad, config);
         screens.menuButton.onClick.AddPersistentListener(storyMenu.Toggle);
         WireSaveLoad(saveLoad, engine, titleMenu);
 
@@ -154,21 +154,22 @@ public static class StoryScene
         return root;
     }
 
-    static StoryMenu BuildStoryMenu(GameObject canvas, TitleMenu titleMenu, SaveLoadScreen saveLoad, ConfigScreen config)
+    static StoryMenu BuildStoryMenu(GameObject canvas, ScreenPictures pictures, AdvEngine engine, TitleMenu titleMenu, SaveLoadScreen saveLoad, ConfigScreen config)
     {
-        var resources = (ScreenPictures?)null;
-        var panel = Picture("StoryMenu", canvas, (Camera.ReferenceWidth - 480) / 2, 200, 480, 640, null, Backdrop).gameObject;
+        var panel = Picture("StoryMenu", canvas, (Camera.ReferenceWidth - 480) / 2, 100, 480, 880, null, Backdrop).gameObject;
         var menu = panel.AddComponent<StoryMenu>();
+        menu.engine = engine;
         menu.titleMenu = titleMenu;
         menu.saveLoadScreen = saveLoad;
         menu.configScreen = config;
         var entries = new (string caption, Action action)[]
         {
-            ("Save", menu.Save), ("Load", menu.Load), ("Settings", menu.Settings), ("Title", menu.BackToTitle), ("Back", menu.Close),
+            ("Save", menu.Save), ("Load", menu.Load), ("Quick Save", menu.QuickSave), ("Quick Load", menu.QuickLoad),
+            ("Settings", menu.Settings), ("Title", menu.BackToTitle), ("Back", menu.Close),
         };
-        var plain = resources ?? new ScreenPictures(null, null, null, null, null, null);
         for (var i = 0; i < entries.Length; i++)
-            TextButton(entries[i].caption, panel, entries[i].caption, 40, 40 + i * 116, 400, 90, plain).onClick.AddPersistentListener(entries[i].action);
+            TextButton(entries[i].caption.Replace(" ", ""), panel, entries[i].caption, 40, 40 + i * 116, 400, 90, pictures)
+                .onClick.AddPersistentListener(entries[i].action);
         panel.SetActive(false);
         return menu;
     }

@@ -65,6 +65,34 @@ public sealed class EngineSaveTests
         Assert.Equal(SlotState.Damaged, story.engine.saves.GetSlotInfo(SlotId.Numbered(2)).state);
     }
 
+    [Fact]
+    public void Choices_auto_save_and_the_auto_save_loads_back_onto_the_same_choices()
+    {
+        const string WithChoice = """
+            ,,,,,,,Pick one.,
+            Choice,a,,,,,,Left.,
+            Choice,b,,,,,,Right.,
+            *a,,,,,,,,
+            ,,,,,,,Went left.,
+            *b,,,,,,,,
+            ,,,,,,,Went right.,
+            """;
+        using var story = new StoryFixture(WithChoice);
+        story.engine.NewGame();
+        story.Step(2);
+        Assert.Equal(SlotState.Empty, story.engine.saves.GetSlotInfo(SlotId.Auto).state);
+        story.Advance();
+        Assert.True(story.screens.choiceView.isShowing);
+        Assert.Equal(SlotState.Saved, story.engine.saves.GetSlotInfo(SlotId.Auto).state);
+
+        story.screens.choiceView.gameObject.GetComponentsInChildren<Button>()[1].Press();
+        story.Step(2);
+        Assert.Equal("Went right.", story.shownText);
+        Assert.True(story.engine.Load(SlotId.Auto));
+        story.Step(2);
+        Assert.True(story.screens.choiceView.isShowing);
+    }
+
     public sealed class CountingParticipant : Component, ISaveParticipant
     {
         public int value;

@@ -14,4 +14,5 @@ public sealed class ScriptedPlatform : IPlatform
     public void SetCursorVisible(bool visible) { }
     public bool SaveScreenshot(string path) => false;
     public byte[]? CaptureThumbnail(int width, int height) => null;
+    public void SetFullScreen(bool isFullScreen) { }
 }

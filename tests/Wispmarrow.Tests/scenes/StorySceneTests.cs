@@ -67,6 +67,22 @@ public sealed class StorySceneTests : IDisposable
     }
 
     [Fact]
+    public void The_run_report_lists_the_parameters_and_the_slots_that_hold_saves()
+    {
+        var (world, engine) = StartGame();
+        world.FindObjectOfType<TitleMenu>()!.NewGame();
+        Step(world, 2);
+        Advance(world, engine, 5);
+        Assert.True(engine.Save(SlotId.Numbered(3)));
+
+        var report = RunReport.From(world, frames: 10, StoryScene.Name);
+        var slot = Assert.Single(report.saveSlots);
+        Assert.Equal(("3", "saved", "Corin"), (slot.slot, slot.state, slot.speaker));
+        Assert.Equal(false, report.parameters["trustedCorin"]);
+        Assert.Contains("\"saveSlots\": [", report.ToJson());
+    }
+
+    [Fact]
     public void The_episode_plays_to_its_end_through_a_choice_and_returns_to_the_title()
     {
         var (world, engine) = StartGame();
