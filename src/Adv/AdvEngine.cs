@@ -32,6 +32,18 @@ public sealed class AdvEngine : Component
     public ReadFlags readFlags { get; private set; } = null!;
     public ScenarioIndex story { get; private set; } = null!;
 
+    /// <summary>Connects the engine and its player to the stage and the story's screens; scene builders call it before attaching.</summary>
+    public void UseScreens(StageView storyStage, StoryScreens screens)
+    {
+        stage = storyStage;
+        messageWindow = screens.messageWindow;
+        exitDialog = screens.exitDialog;
+        player.stage = storyStage;
+        player.messageWindow = screens.messageWindow;
+        player.choiceView = screens.choiceView;
+        screens.backlogScreen.backlog = player.backlog;
+    }
+
     protected override void Awake()
     {
         var data = Application.persistentDataPath;

@@ -74,26 +74,7 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Writes every key now; a failure is logged and the old file stays as it was.</summary>
-    public void Save()
-    {
-        var path = filePath;
-        var temporary = path + ".tmp";
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, Data, JsonOptions);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Preferences could not be saved to '{path}': {e.Message}");
-            TryDelete(temporary);
-        }
-    }
+    public void Save() => SafeFile.TryWrite(filePath, JsonSerializer.SerializeToUtf8Bytes(Data, JsonOptions), "the preferences", log);
 
     PreferenceData LoadFile()
     {
@@ -116,29 +97,5 @@ public sealed class PreferenceStore
         return new PreferenceData();
     }
 
-    void SetAside(string path, string reason)
-    {
-        var badPath = path + ".bad";
-        try
-        {
-            File.Move(path, badPath, overwrite: true);
-            log.Error($"Preferences file '{path}' is corrupt ({reason}); kept as '{badPath}', starting with none");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Preferences file '{path}' is corrupt ({reason}) and could not be set aside ({e.Message}); starting with none");
-        }
-    }
-
-    static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: the old file is intact and the next save replaces the leftover.
-        }
-    }
+    void SetAside(string path, string reason) => SafeFile.SetAside(path, "Preferences file", reason, "starting with none", log);
 }

@@ -40,14 +40,8 @@ public static class StoryScene
         var screens = StoryScreensBuilder.Build(resources);
         screens.root.SetParent(storyCanvas, worldPositionStays: false);
 
-        engine.stage = stage;
-        engine.messageWindow = screens.messageWindow;
-        engine.exitDialog = screens.exitDialog;
-        engine.player.messageWindow = screens.messageWindow;
-        engine.player.choiceView = screens.choiceView;
-        engine.player.stage = stage;
+        engine.UseScreens(stage, screens);
         engine.player.moviePlayer = movie;
-        screens.backlogScreen.backlog = engine.player.backlog;
 
         var portraitManager = new GameObject(PortraitManagerName).AddComponent<PortraitManager>();
         portraitManager.portraitObject = portrait;

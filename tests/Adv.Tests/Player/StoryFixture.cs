@@ -41,13 +41,7 @@ public sealed class StoryFixture : IDisposable
         stage.gameObject.SetParent(canvas, worldPositionStays: false);
         screens = StoryScreensBuilder.Build(world.Resources);
         screens.root.SetParent(canvas, worldPositionStays: false);
-        engine.stage = stage;
-        engine.messageWindow = screens.messageWindow;
-        engine.exitDialog = screens.exitDialog;
-        engine.player.messageWindow = screens.messageWindow;
-        engine.player.choiceView = screens.choiceView;
-        engine.player.stage = stage;
-        screens.backlogScreen.backlog = engine.player.backlog;
+        engine.UseScreens(stage, screens);
 
         world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
         var scene = new GameObject("Scene");

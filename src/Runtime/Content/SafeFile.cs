@@ -1,14 +1,12 @@
-using Runtime;
-
-namespace Adv;
+namespace Runtime;
 
 /// <summary>
-/// Writing and setting aside the engine's files that must survive a crash: saves, read flags and
-/// the configuration. A write goes to <c>&lt;file&gt;.tmp</c> in the same folder, is flushed to the
+/// Writing and setting aside the files that must survive a crash: preferences, saves, read flags
+/// and settings. A write goes to <c>&lt;file&gt;.tmp</c> in the same folder, is flushed to the
 /// disk and then renamed over the file, so a kill mid-write leaves the old file whole; a leftover
 /// temporary file is simply written over by the next write.
 /// </summary>
-internal static class SafeFile
+public static class SafeFile
 {
     /// <summary>Writes the file atomically; a failure is logged and the old file stays as it was.</summary>
     /// <param name="afterTempWritten">Test hook: runs between the flushed temporary file and the rename.</param>
