@@ -25,6 +25,9 @@ internal sealed class UISystem
     /// <summary>Selectables that are active and enabled, for automatic navigation.</summary>
     public readonly List<Selectable> selectables = new();
 
+    /// <summary>Particle systems that are active and enabled, in the order they were enabled, for particle layers to draw.</summary>
+    public readonly List<ParticleSystem> particleSystems = new();
+
     /// <summary>Canvases back to front, as last sorted.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
