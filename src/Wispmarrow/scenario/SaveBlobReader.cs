@@ -14,10 +14,13 @@ public readonly struct SaveBlobReader
     SaveBlobReader(BinaryReader reader) => this.reader = reader;
 
     /// <summary>Reads the version and ignores it: every version so far has the same layout.</summary>
-    public static SaveBlobReader Begin(BinaryReader reader)
+    public static SaveBlobReader Begin(BinaryReader reader) => Begin(reader, out _);
+
+    /// <summary>Reads the version for a participant that restores only the versions it knows.</summary>
+    public static SaveBlobReader Begin(BinaryReader reader, out int version)
     {
         var blob = new SaveBlobReader(reader);
-        blob.ReadInt();
+        version = blob.ReadInt();
         return blob;
     }
 
