@@ -11,7 +11,8 @@ namespace Runtime;
 ///   Pending <c>Start</c> calls run.</item>
 /// <item>Fixed steps: the frame time goes into an accumulator; while it holds a step, every
 ///   <c>FixedUpdate</c> runs, then routines waiting for the fixed step resume. <c>deltaTime</c> is
-///   the step length meanwhile. Then resource loads started with <c>LoadAsync</c> complete.</item>
+///   the step length meanwhile. Then resource loads started with <c>LoadAsync</c> complete, and so
+///   do asset bundles opened with <c>LoadFromFileAsync</c> whose file has been read.</item>
 /// <item>Input for the frame is read from the backend (and from a replay, if one is set).</item>
 /// <item>UI events: pointer enter/exit/down/up/click go to their targets.</item>
 /// <item>Pending <c>Start</c> calls run again (for objects shown by the UI events), then every
@@ -51,6 +52,7 @@ public sealed class World
     public Camera Camera { get; }
     internal RoutineScheduler Routines { get; }
     internal UISystem UI { get; }
+    internal AssetBundleSystem AssetBundles { get; }
 
     public World(IPlatform? platform = null, int randomSeed = 12345, string? dataDirectory = null)
     {
@@ -66,6 +68,7 @@ public sealed class World
         Screen = new Screen();
         Camera = new Camera();
         UI = new UISystem(this);
+        AssetBundles = new AssetBundleSystem(this);
         Platform.Attach(this);
     }
 
@@ -155,6 +158,7 @@ public sealed class World
         Time.inFixedTimeStep = false;
         Time.deltaTime = frame;
         Resources.StepAsync();
+        AssetBundles.StepAsync();
 
         Routines.BeginPass();
         Input.BeginFrame();
