@@ -38,7 +38,7 @@ public class DeterminismTests(TwoRuns runs) : IClassFixture<TwoRuns>
         }
     }
 
-    static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var directory = new DirectoryInfo(AppContext.BaseDirectory); directory != null; directory = directory.Parent)
             if (File.Exists(Path.Combine(directory.FullName, "Wispmarrow.sln"))) return directory.FullName;

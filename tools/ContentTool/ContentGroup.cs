@@ -13,6 +13,7 @@ internal sealed record ContentGroup(string name, Action<ContentWriter> write)
         new("se", SoundEffects.Write),
         new("ambience", Ambience.Write),
         new("voice", VoiceBlips.Write),
+        new("bundles", BundleBackgrounds.Write),
     ];
 
     /// <summary>The group of that name in any letter case, or null.</summary>

@@ -129,7 +129,7 @@ public sealed class StageView : Component
         var layer = Layer($"Background {path}", backgroundRoot, new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight));
         var image = layer.AddComponent<Image>();
         image.raycastTarget = false;
-        image.texture = LoadPicture(path);
+        image.texture = LoadBackground(path);
         if (image.texture == null)
         {
             Log.Error($"Background picture '{path}' is not found; showing black");
@@ -215,6 +215,9 @@ public sealed class StageView : Component
 
     /// <summary>From the built-in content, else from the game (its bundles).</summary>
     Texture? LoadPicture(string path) => Resources.Load<Texture>(path) ?? hooks.findPicture?.Invoke(path);
+
+    /// <summary>Backgrounds come from the game's bundles first; the built-in content is the fallback.</summary>
+    Texture? LoadBackground(string path) => hooks.findPicture?.Invoke(path) ?? Resources.Load<Texture>(path);
 
     static GameObject Layer(string name, GameObject parent, Vector2 size)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Adv;
 using Runtime;
+using Wispmarrow.Assets;
 using Wispmarrow.Scenario;
 using Wispmarrow.Shell;
 using Wispmarrow.UI;
@@ -21,6 +22,14 @@ public static class StoryScene
     public const string PortraitManagerName = "PortraitManager";
     public const string VolumeControlManagerName = "VolumeControlManager";
     public const string OpenUrlName = "OpenURL";
+    public const string ParticleManagerName = "ParticleManager";
+
+    // Where effects draw. Back effects (depth 17) sit between the background and the characters,
+    // front effects (depth 0) over the characters; while a background is being replaced the engine
+    // raises every effect to layer 5, drawn over the characters too, so the incoming picture never
+    // covers them. All of them stay under the portrait overlay and the message window.
+    const int RestingLayer = 0, RaisedLayer = 5;
+    const float FrontDepth = 0, BackDepth = 17, DepthSplit = 8.5f;
 
     const float PortraitSize = 384;
 
@@ -35,6 +44,7 @@ public static class StoryScene
         var storyCanvas = CanvasRoot("StoryCanvas", sortingOrder: 0);
         var stage = StageBuilder.Build(engine.hooks);
         stage.gameObject.SetParent(storyCanvas, worldPositionStays: false);
+        AddEffectLayers(stage);
         var portrait = BuildPortraitOverlay(storyCanvas);
         var movie = BuildMovieScreen(storyCanvas);
         var screens = StoryScreensBuilder.Build(resources);
@@ -48,6 +58,13 @@ public static class StoryScene
         engine.saveParticipants.Add(portraitManager);
         var volume = new GameObject(VolumeControlManagerName).AddComponent<VolumeControlManager>();
         var links = new GameObject(OpenUrlName).AddComponent<OpenURL>();
+        EffectTemplates.Register(resources);
+        var particles = new GameObject(ParticleManagerName).AddComponent<ParticleManager>();
+        engine.saveParticipants.Add(particles);
+        engine.hooks.onBackground = particles.MoveParticlesToFront;
+        engine.hooks.onPictureFadeEnd = particles.MoveParticlesBack;
+        var assets = new GameObject("AssetManager").AddComponent<AssetManager>();
+        engine.hooks.findPicture = path => AssetManager.GetAssetBundleForFile(path)?.LoadAsset<Texture>(Path.GetFileNameWithoutExtension(path));
         engine.hooks.onNewGame = volume.ReturnToDefaults;
         engine.hooks.onBeforeLoad = () =>
         {
@@ -72,10 +89,12 @@ public static class StoryScene
         WireSaveLoad(saveLoad, engine, titleMenu);
 
         world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
+        world.Add(assets.gameObject);
         world.Add(engineObject);
         world.Add(portraitManager.gameObject);
         world.Add(volume.gameObject);
         world.Add(links.gameObject);
+        world.Add(particles.gameObject);
         world.Add(storyCanvas);
         world.Add(title);
         world.Add(saveLoad.gameObject);
@@ -83,6 +102,24 @@ public static class StoryScene
         config.onConfigChanged = engine.ApplyConfig;
         world.Add(config.gameObject);
         return engine;
+    }
+
+    static void AddEffectLayers(StageView stage)
+    {
+        var back = EffectLayer("BackEffects", stage.gameObject, RestingLayer, DepthSplit, BackDepth + 100);
+        back.gameObject.SetSiblingIndex(stage.backgroundRoot.GetSiblingIndex() + 1);
+        EffectLayer("FrontEffects", stage.gameObject, RestingLayer, FrontDepth - 100, DepthSplit);
+        EffectLayer("RaisedEffects", stage.gameObject, RaisedLayer, float.MinValue, float.MaxValue);
+    }
+
+    static ParticleLayer EffectLayer(string name, GameObject parent, int layer, float minDepth, float maxDepth)
+    {
+        var go = Element(name, parent, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
+        var anchor = go.AddComponent<ParticleLayer>();
+        anchor.layer = layer;
+        anchor.minDepth = minDepth;
+        anchor.maxDepth = maxDepth;
+        return anchor;
     }
 
     static void WireSaveLoad(SaveLoadScreen screen, AdvEngine engine, TitleMenu titleMenu)

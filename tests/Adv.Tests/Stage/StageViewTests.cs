@@ -189,6 +189,23 @@ public sealed class StageViewTests : IDisposable
         Assert.Same(fromBundle, scene.stage.backgroundRoot.Children[^1].GetComponent<Image>()!.texture);
     }
 
+    [Fact]
+    public void A_background_comes_from_the_game_first_and_from_the_built_in_content_when_the_game_has_none()
+    {
+        var fromBundle = new Texture("Dawn", 960, 540);
+        scene.hooks.findPicture = path => path == "Bg/Dawn" || path == "Chars/Alia" ? fromBundle : null;
+
+        stage.SetBackground("Bg/Dawn", 0);
+        Assert.Same(fromBundle, scene.Background("Bg/Dawn").texture);
+        stage.SetBackground("Bg/Dusk", 0);
+        Assert.Equal("Dusk", scene.Background("Bg/Dusk").texture?.name);
+        // Characters still prefer the built-in picture.
+        stage.ShowCharacter(new StoryCharacter("Alia", "Chars/Alia", "left"), 0);
+        Assert.Equal("Alia", scene.Character("Alia").texture?.name);
+        Assert.NotSame(fromBundle, scene.Character("Alia").texture);
+        Assert.Equal(0, scene.world.Log.errorCount);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

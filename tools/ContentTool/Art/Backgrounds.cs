@@ -6,8 +6,8 @@ namespace ContentTool;
 /// </summary>
 internal static class Backgrounds
 {
-    const int Width = 960;
-    const int Height = 540;
+    internal const int Width = 960;
+    internal const int Height = 540;
 
     static readonly Bounds Whole = new(0, 0, Width, Height);
 
@@ -126,7 +126,7 @@ internal static class Backgrounds
         return picture;
     }
 
-    static Picture Sky(Rgba top, Rgba bottom, float bottomY)
+    internal static Picture Sky(Rgba top, Rgba bottom, float bottomY)
     {
         var picture = new Picture(Width, Height);
         picture.Fill(Shape.Box(0, 0, Width, Height), Paint.Vertical(0, top, bottomY, bottom));
@@ -134,12 +134,12 @@ internal static class Backgrounds
     }
 
     /// <summary>A ridge around <paramref name="baseY"/>: two sine waves of the given amplitude and wavelength.</summary>
-    static Shape Hills(float baseY, float amplitude, float wavelength, float phase, float rippleAmplitude, float rippleWavelength) =>
+    internal static Shape Hills(float baseY, float amplitude, float wavelength, float phase, float rippleAmplitude, float rippleWavelength) =>
         Shape.Below(
             x => baseY - amplitude * Turns.Sin(x / wavelength + phase) - rippleAmplitude * Turns.Sin(x / rippleWavelength + 2 * phase),
             Whole with { top = baseY - amplitude - rippleAmplitude });
 
-    static void Stars(Picture picture, Xorshift random, int count, float maxY)
+    internal static void Stars(Picture picture, Xorshift random, int count, float maxY)
     {
         for (var i = 0; i < count; i++)
         {
@@ -148,7 +148,7 @@ internal static class Backgrounds
         }
     }
 
-    static void Cloud(Picture picture, float x, float y, float size)
+    internal static void Cloud(Picture picture, float x, float y, float size)
     {
         var s = size;
         picture.Fill(Shape.Union(
@@ -157,7 +157,7 @@ internal static class Backgrounds
             Rgba.White.WithAlpha(0.92f));
     }
 
-    static void House(Picture picture, float x, float baseY, float size)
+    internal static void House(Picture picture, float x, float baseY, float size)
     {
         float width = 110 * size, wallHeight = 70 * size, roofHeight = 55 * size;
         var top = baseY - wallHeight;
@@ -169,7 +169,7 @@ internal static class Backgrounds
     }
 
     /// <summary>A row of pines whose trunks stand on <paramref name="groundY"/>, spread between left and right.</summary>
-    static void TreeRow(Picture picture, Xorshift random, int count, float groundY, float scale, Rgba colour, float left = 0, float right = Width)
+    internal static void TreeRow(Picture picture, Xorshift random, int count, float groundY, float scale, Rgba colour, float left = 0, float right = Width)
     {
         var spacing = (right - left) / count;
         for (var i = 0; i < count; i++)

@@ -48,6 +48,71 @@ internal sealed class Picture
         }
     }
 
+    /// <summary>A copy with every colour multiplied by the tint (alpha kept): the same place at another time of day.</summary>
+    public Picture Tinted(Rgba tint)
+    {
+        var copy = new Picture(width, height);
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            copy.pixels[i] = pixels[i] * tint.r;
+            copy.pixels[i + 1] = pixels[i + 1] * tint.g;
+            copy.pixels[i + 2] = pixels[i + 2] * tint.b;
+            copy.pixels[i + 3] = pixels[i + 3];
+        }
+        return copy;
+    }
+
+    /// <summary>
+    /// A blurred copy: three box passes each way (close to a Gaussian), made on a copy shrunk by
+    /// <paramref name="shrink"/> and scaled back by repeating its pixels. Blurred, the blocks do not
+    /// show, and the repeats keep the PNG a fraction of a full-size blur.
+    /// </summary>
+    public Picture Blurred(int radius, int shrink)
+    {
+        var small = Shrunk(shrink);
+        var line = new float[Math.Max(small.width, small.height) * 4];
+        for (var pass = 0; pass < 3; pass++)
+        {
+            for (var y = 0; y < small.height; y++) small.BoxLine(line, y * small.width * 4, 4, small.width, radius);
+            for (var x = 0; x < small.width; x++) small.BoxLine(line, x * 4, small.width * 4, small.height, radius);
+        }
+        var copy = new Picture(width, height);
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+            Array.Copy(small.pixels, ((y / shrink) * small.width + x / shrink) * 4, copy.pixels, (y * width + x) * 4, 4);
+        return copy;
+    }
+
+    /// <summary>Each block of factor × factor pixels averaged into one (the size must divide by the factor).</summary>
+    Picture Shrunk(int factor)
+    {
+        var small = new Picture(width / factor, height / factor);
+        var weight = 1f / (factor * factor);
+        for (var y = 0; y < small.height * factor; y++)
+        for (var x = 0; x < small.width * factor; x++)
+        for (var channel = 0; channel < 4; channel++)
+            small.pixels[((y / factor) * small.width + x / factor) * 4 + channel] += pixels[(y * width + x) * 4 + channel] * weight;
+        return small;
+    }
+
+    /// <summary>Averages each pixel of one row or column with its neighbours within the radius, by a running sum.</summary>
+    void BoxLine(float[] line, int start, int stride, int count, int radius)
+    {
+        for (var i = 0; i < count; i++) Array.Copy(pixels, start + i * stride, line, i * 4, 4);
+        var scale = 1f / (2 * radius + 1);
+        for (var channel = 0; channel < 4; channel++)
+        {
+            float At(int i) => line[Math.Clamp(i, 0, count - 1) * 4 + channel];
+            var sum = 0f;
+            for (var i = -radius; i <= radius; i++) sum += At(i);
+            for (var i = 0; i < count; i++)
+            {
+                pixels[start + i * stride + channel] = sum * scale;
+                sum += At(i + radius + 1) - At(i - radius);
+            }
+        }
+    }
+
     /// <summary>PNG bytes: RGB when every pixel is opaque, else RGBA with straight alpha.</summary>
     public byte[] ToPng()
     {

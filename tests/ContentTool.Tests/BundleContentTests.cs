@@ -1,0 +1,65 @@
+using System.IO.Compression;
+using StbImageSharp;
+
+namespace ContentTool.Tests;
+
+public sealed class BundleContent : IDisposable
+{
+    public GeneratedContent content { get; } = new("bundles");
+
+    public void Dispose() => content.Dispose();
+}
+
+public class BundleContentTests(BundleContent bundles) : IClassFixture<BundleContent>
+{
+    [Fact]
+    public void Every_bundle_holds_two_to_four_960_by_540_pictures_a_plain_one_first_and_a_blurred_one()
+    {
+        Assert.Equal(63, bundles.content.files.Count);
+        foreach (var file in bundles.content.files)
+        {
+            using var zip = new ZipArchive(new MemoryStream(bundles.content.Read(file)), ZipArchiveMode.Read);
+            var names = zip.Entries.Select(e => e.FullName).ToArray();
+            Assert.InRange(names.Length, 2, 4);
+            Assert.DoesNotContain("blur", names[0]);
+            Assert.Contains(names, name => name.Contains("_blur"));
+            foreach (var entry in zip.Entries)
+            {
+                Assert.Matches("^assets/backgrounds/[a-z0-9_]+/[a-z0-9_]+\\.png$", entry.FullName);
+                var image = ImageResult.FromMemory(Bytes(entry), ColorComponents.RedGreenBlue);
+                Assert.Equal((960, 540), (image.Width, image.Height));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_blurred_copy_has_softer_edges_than_its_picture()
+    {
+        using var zip = new ZipArchive(new MemoryStream(bundles.content.Read("StreamingAssets/bridgewick")), ZipArchiveMode.Read);
+        int Steepest(string name)
+        {
+            var data = ImageResult.FromMemory(Bytes(zip.GetEntry($"assets/backgrounds/bridgewick/{name}.png")!), ColorComponents.Grey).Data;
+            var steepest = 0;
+            for (var i = 1; i < data.Length; i++) steepest = Math.Max(steepest, Math.Abs(data[i] - data[i - 1]));
+            return steepest;
+        }
+        Assert.True(Steepest("bridgewick_day_blur") * 3 < Steepest("bridgewick_day"));
+    }
+
+    [Fact]
+    public void The_bundles_stay_small_and_are_committed_as_the_tool_makes_them()
+    {
+        Assert.InRange(bundles.content.files.Sum(file => new FileInfo(Path.Combine(bundles.content.folder, file)).Length), 1, 3_200_000);
+        var committed = Path.Combine(DeterminismTests.RepositoryRoot(), "content");
+        foreach (var file in bundles.content.files)
+            Assert.True(File.ReadAllBytes(Path.Combine(committed, file)).AsSpan().SequenceEqual(bundles.content.Read(file)), $"content/{file} is not what the tool makes: run the content tool");
+    }
+
+    static byte[] Bytes(ZipArchiveEntry entry)
+    {
+        using var stream = entry.Open();
+        var bytes = new byte[entry.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+}
