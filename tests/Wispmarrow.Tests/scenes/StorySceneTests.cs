@@ -58,12 +58,36 @@ public sealed class StorySceneTests : IDisposable
         Step(again, 2);
 
         Assert.Equal(line, reloaded.player.currentLine!.text);
-        Assert.Equal("Backgrounds/Village", reloaded.stage!.backgroundPath);
+        Assert.Equal("Backgrounds/Meadowhill_Village/meadowhill_village_day", reloaded.stage!.backgroundPath);
         var portrait = again.FindObjectOfType<PortraitManager>()!;
         Assert.Equal("Portraits/Corin", portrait.activePortraitLoc);
         Assert.True(portrait.portraitObject!.activeSelf);
         Assert.Equal(0, reloaded.parameters.GetInt("lanternsLit"));
         Assert.Equal(0.1f, reloaded.soundManager.bgmVolume);
+    }
+
+    [Fact]
+    public void Two_live_effects_saved_mid_fade_come_back_from_a_new_run_at_full_strength_at_their_depths()
+    {
+        var (world, engine) = StartGame();
+        world.FindObjectOfType<TitleMenu>()!.NewGame();
+        Step(world, 2); // the village's dust starts fading in behind the characters
+        var particles = world.FindObjectOfType<ParticleManager>()!;
+        particles.SpawnParticleEffect(new ScenarioRow("Test", 2, ["SendMessage", "ParticleManager", "SpawnParticleEffect", "Effects/Snow", "true", "3"]));
+        Step(world, 15);
+        Assert.True(engine.Save(SlotId.Numbered(4)));
+
+        var (again, reloaded) = StartGame();
+        Assert.True(reloaded.Load(SlotId.Numbered(4)));
+        Step(again, 2);
+        var effects = again.FindObjectOfType<ParticleManager>()!.particleEffects;
+        Assert.Equal(["Effects/Dust", "Effects/Snow"], effects.Select(e => e.particleName));
+        Assert.Equal([17f, 0f], effects.Select(e => e.particleObject.transform.position.Z));
+        foreach (var effect in effects)
+        {
+            var template = again.Resources.LoadTemplate(effect.particleName)!.Build().GetComponent<Runtime.ParticleSystem>()!;
+            Assert.Equal(template.maxParticles, effect.particleSystem!.maxParticles);
+        }
     }
 
     [Fact]
