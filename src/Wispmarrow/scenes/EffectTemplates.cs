@@ -26,7 +26,7 @@ public static class EffectTemplates
     public static void Register(Resources resources)
     {
         // Flakes drift down from just above the top edge, slowly, swaying a little.
-        resources.RegisterTemplate(Snow, () => Effect("Snow", new Vector3(0, Top + 0.4f, 0), new ParticleSystem
+        resources.RegisterTemplate(Snow, () => Effect(resources, "Snow", new Vector3(0, Top + 0.4f, 0), new ParticleSystem
         {
             maxParticles = 600,
             emissionRate = 40,
@@ -40,7 +40,7 @@ public static class EffectTemplates
         }));
 
         // Fast, dense, slanted drops that cross the view in well under a second.
-        resources.RegisterTemplate(Rain, () => Effect("Rain", new Vector3(0.7f, Top + 0.3f, 0), new ParticleSystem
+        resources.RegisterTemplate(Rain, () => Effect(resources, "Rain", new Vector3(0.7f, Top + 0.3f, 0), new ParticleSystem
         {
             maxParticles = 250,
             emissionRate = 300,
@@ -56,7 +56,7 @@ public static class EffectTemplates
         }));
 
         // Sparks rise from below the bottom edge, lifted by the heat, and die out on the way up.
-        resources.RegisterTemplate(Embers, () => Effect("Embers", new Vector3(0, Bottom - 0.3f, 0), new ParticleSystem
+        resources.RegisterTemplate(Embers, () => Effect(resources, "Embers", new Vector3(0, Bottom - 0.3f, 0), new ParticleSystem
         {
             maxParticles = 200,
             emissionRate = 30,
@@ -71,7 +71,7 @@ public static class EffectTemplates
         }));
 
         // A few glowing points wandering slowly in every direction over the middle of the view.
-        resources.RegisterTemplate(Fireflies, () => Effect("Fireflies", new Vector3(0, -0.5f, 0), new ParticleSystem
+        resources.RegisterTemplate(Fireflies, () => Effect(resources, "Fireflies", new Vector3(0, -0.5f, 0), new ParticleSystem
         {
             maxParticles = 50,
             emissionRate = 5,
@@ -85,7 +85,7 @@ public static class EffectTemplates
         }));
 
         // Faint motes hanging in the air of the whole view, barely moving.
-        resources.RegisterTemplate(Dust, () => Effect("Dust", Vector3.Zero, new ParticleSystem
+        resources.RegisterTemplate(Dust, () => Effect(resources, "Dust", Vector3.Zero, new ParticleSystem
         {
             maxParticles = 300,
             emissionRate = 25,
@@ -100,7 +100,7 @@ public static class EffectTemplates
         }));
 
         // Blossom petals carried down and to the right by a breeze, from above the top edge.
-        resources.RegisterTemplate(Petals, () => Effect("Petals", new Vector3(-2f, Top + 0.4f, 0), new ParticleSystem
+        resources.RegisterTemplate(Petals, () => Effect(resources, "Petals", new Vector3(-2f, Top + 0.4f, 0), new ParticleSystem
         {
             maxParticles = 150,
             emissionRate = 10,
@@ -114,8 +114,12 @@ public static class EffectTemplates
         }));
     }
 
-    static GameObject Effect(string name, Vector3 position, ParticleSystem system)
+    /// <summary>Every effect draws its particles as soft dots, tinted by their colour.</summary>
+    public const string ParticlePicture = "UI/SoftDot";
+
+    static GameObject Effect(Resources resources, string name, Vector3 position, ParticleSystem system)
     {
+        system.texture ??= resources.Load<Texture>(ParticlePicture);
         var root = new GameObject(name);
         root.transform.localPosition = position;
         root.AddComponent(system);

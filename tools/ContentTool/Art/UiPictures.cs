@@ -22,6 +22,7 @@ internal static class UiPictures
         output.Write("UI/SliderTrack.png", SliderTrack());
         output.Write("UI/SliderHandle.png", SliderHandle());
         output.Write("UI/WhitePixel.png", WhitePixel());
+        output.Write("UI/SoftDot.png", SoftDot());
     }
 
     /// <summary>A rounded plate, lighter at the top, with a light rim: buttons, the name plate and choices.</summary>
@@ -84,6 +85,14 @@ internal static class UiPictures
         var picture = new Picture(48, 48);
         picture.Fill(Shape.Circle(24, 24, 21), Paint.Vertical(3, Highlight, 45, Highlight.Shade(0.8f)));
         picture.Fill(Shape.Circle(24, 24, 21).Outline(3), Accent.Shade(0.7f));
+        return picture;
+    }
+
+    /// <summary>A white dot that fades out towards its rim: the particles of the story's effects, tinted per effect.</summary>
+    static Picture SoftDot()
+    {
+        var picture = new Picture(64, 64);
+        picture.Fill(Shape.Circle(32, 32, 18), Rgba.White, feather: 28);
         return picture;
     }
 
