@@ -44,6 +44,38 @@ public sealed class ParticleManagerTests
         Assert.Empty(scene.manager.particleEffectsFadingIn);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Fades_move_every_frame_and_end_on_time_whatever_the_frame_rate(int framesPerSecond)
+    {
+        var frame = 1f / framesPerSecond;
+        scene.Send("SpawnParticleEffect", ParticleScene.Glow, "", "1");
+        var system = System(scene[0]);
+        var caps = new List<int>();
+        for (var t = 0f; t < 1f - 1e-4f; t += frame)
+        {
+            scene.world.Step(frame);
+            caps.Add(system.maxParticles);
+        }
+        // Until it is full, every frame adds particles and none adds more than its share rounded up;
+        // rounding up fills the cap a little early, never late.
+        var rising = caps.TakeWhile(cap => cap < ParticleScene.GlowCap).ToList();
+        Assert.All(rising.Zip(rising.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 1, (int)MathF.Ceiling(frame * ParticleScene.GlowCap)));
+        Assert.True(caps[^1] >= ParticleScene.GlowCap);
+
+        scene.Send("DespawnParticleEffect", ParticleScene.Glow, "1");
+        var alphas = new List<float>();
+        for (var t = 0f; t < 1f - 1e-4f; t += frame)
+        {
+            scene.world.Step(frame);
+            alphas.Add(scene[0].currentAlpha);
+        }
+        Assert.All(alphas.Zip(alphas.Skip(1)), pair => Assert.True(pair.Second < pair.First || pair.Second == 0));
+        Assert.Equal(0f, alphas[^1], 3);
+    }
+
     [Fact]
     public void A_fade_that_completes_leaves_its_list_in_the_next_frame()
     {
