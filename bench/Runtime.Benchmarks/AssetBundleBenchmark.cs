@@ -14,7 +14,9 @@ namespace Runtime.Benchmarks;
 [MemoryDiagnoser]
 public class AssetBundleBenchmark
 {
-    const int PictureBytes = 3 << 20; // about one compressed 1920×1080 background
+    /// <summary>The size of each picture: like the generated 960×540 backgrounds, and like a detailed 1920×1080 one.</summary>
+    [Params(64 << 10, 3 << 20)]
+    public int pictureBytes;
 
     string folder = null!;
     World world = null!;
@@ -43,9 +45,9 @@ public class AssetBundleBenchmark
         }
     }
 
-    static byte[] Picture(Random random)
+    byte[] Picture(Random random)
     {
-        var bytes = new byte[PictureBytes];
+        var bytes = new byte[pictureBytes];
         random.NextBytes(bytes);
         new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(bytes, 0);
         BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), 1920);
@@ -79,7 +81,7 @@ public class AssetBundleBenchmark
     public void Cleanup()
     {
         var measuredOpens = Math.Max(opens - 1, 1);
-        Console.WriteLine($"// Longest frame step while a bundle loads: {longestStepMilliseconds:F3} ms; " +
+        Console.WriteLine($"// {pictureBytes >> 10} KiB pictures. Longest frame step while a bundle loads: {longestStepMilliseconds:F3} ms; " +
             $"{stepsOverBudget} of {framesWhileLoading} steps over {StepBudgetMilliseconds} ms ({opens - 1} opens, {framesWhileLoading / measuredOpens} frames each)");
         Directory.Delete(folder, recursive: true);
     }
