@@ -230,6 +230,35 @@ public sealed class ScenarioPlayerTests
         Assert.Equal(5, story.engine.parameters.GetInt("count"));
     }
 
+    [Fact]
+    public void A_movie_holds_the_story_until_it_ends()
+    {
+        using var story = new StoryFixture("""
+            Movie,Movies/Intro,,,,,,,
+            ,,,,,,,After the movie.,
+            """);
+        var movieFolder = Directory.CreateDirectory(Path.Combine(story.contentRoot, "Movies", "Intro")).FullName;
+        File.WriteAllText(Path.Combine(movieFolder, "video.json"), """{ "fps": 10 }""");
+        for (var frame = 1; frame <= 5; frame++) File.WriteAllBytes(Path.Combine(movieFolder, $"{frame:D4}.png"), OnePixelPng);
+        var screen = new GameObject("Movie", isUI: true);
+        story.player.moviePlayer = screen.AddComponent<VideoPlayer>();
+        screen.SetActive(false);
+        story.world.Add(screen);
+
+        story.engine.NewGame();
+        story.Run(0.3f);
+        Assert.True(story.player.isMoviePlaying);
+        Assert.Equal("", story.shownText);
+        story.Run(0.4f);
+        Assert.Equal("After the movie.", story.shownText);
+        Assert.False(screen.activeSelf);
+    }
+
+    // The smallest PNG there is: one transparent pixel.
+    static readonly byte[] OnePixelPng = Convert.FromHexString(
+        "89504E470D0A1A0A0000000D4948445200000001000000010806000000" +
+        "1F15C4890000000D49444154789C6360000002000154A24F5D0000000049454E44AE426082");
+
     public sealed class RowHandler : Component
     {
         public List<string> calls = new();
