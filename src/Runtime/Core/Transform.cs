@@ -8,30 +8,18 @@ namespace Runtime;
 /// </summary>
 public class Transform : Component
 {
-    Vector3 local;
-    Vector3 scale = Vector3.One;
-
     public Transform? parent => gameObject.parent?.transform;
 
-    public Vector3 localPosition
-    {
-        get => local;
-        set { local = value; OnGeometryChanged(); }
-    }
-
-    public Vector3 localScale
-    {
-        get => scale;
-        set { scale = value; OnGeometryChanged(); }
-    }
+    public Vector3 localPosition { get; set; }
+    public Vector3 localScale { get; set; } = Vector3.One;
 
     /// <summary>The product of all scales from the root down to this object.</summary>
     public Vector3 lossyScale
     {
         get
         {
-            var s = scale;
-            for (var p = parent; p != null; p = p.parent) s *= p.scale;
+            var s = localScale;
+            for (var p = parent; p != null; p = p.parent) s *= p.localScale;
             return s;
         }
     }
@@ -41,7 +29,7 @@ public class Transform : Component
         get
         {
             var p = parent;
-            return p == null ? local : p.position + p.lossyScale * local;
+            return p == null ? localPosition : p.position + p.lossyScale * localPosition;
         }
         set
         {
@@ -60,7 +48,6 @@ public class Transform : Component
     public int GetSiblingIndex() => gameObject.GetSiblingIndex();
     public void SetSiblingIndex(int index) => gameObject.SetSiblingIndex(index);
 
-    internal void MarkParentChanged() => OnGeometryChanged();
-
-    protected virtual void OnGeometryChanged() { }
+    /// <summary>A new parent or place among the siblings: layout groups lay their children out again.</summary>
+    internal void MarkParentChanged() => gameObject.world?.UI.MarkLayoutDirty();
 }

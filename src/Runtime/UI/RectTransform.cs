@@ -59,6 +59,4 @@ public sealed class RectTransform : Transform
         var top = (1 - parentPivot.Y) * parentSize.Y - y - (1 - pivotPoint.Y) * size.Y;
         localPosition = new Vector3(left, top, localPosition.Z);
     }
-
-    protected override void OnGeometryChanged() { }
 }

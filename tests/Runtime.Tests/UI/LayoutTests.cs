@@ -47,6 +47,11 @@ public class LayoutTests
 
         Assert.Equal(200, content.rectTransform.height);
         Assert.Equal(65, UIScene.ScreenRect(three.rectTransform).y);
+
+        two.gameObject.SetSiblingIndex(0); // reordering alone lays the group out again
+        scene.Step();
+        Assert.Equal(15, UIScene.ScreenRect(two.rectTransform).y);
+        Assert.Equal(65, UIScene.ScreenRect(one.rectTransform).y);
     }
 
     [Fact]
