@@ -42,16 +42,18 @@ public sealed record RunReport
 
     public static RunReport From(World world, int frames, string scene)
     {
+        // Slots first: reading them may log a damaged save, which the report's log should show.
+        var engine = world.FindObjectOfType<AdvEngine>();
+        var slots = engine == null ? new() : SlotsOf(engine.saves);
         var entries = world.Log.Entries;
         var firstKept = Math.Max(0, entries.Count - LogLineCount);
         var lines = new List<string>(entries.Count - firstKept);
         for (var i = firstKept; i < entries.Count; i++) lines.Add(RunLog.Format(entries[i]));
-        var engine = world.FindObjectOfType<AdvEngine>();
         return new RunReport
         {
             frames = frames,
             parameters = engine == null ? new() : ParametersOf(engine.parameters),
-            saveSlots = engine == null ? new() : SlotsOf(engine.saves),
+            saveSlots = slots,
             scene = scene,
             errors = world.Log.errorCount,
             warnings = world.Log.warningCount,

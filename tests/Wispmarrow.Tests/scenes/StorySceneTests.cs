@@ -99,9 +99,11 @@ public sealed class StorySceneTests : IDisposable
         Advance(world, engine, 5);
         Assert.True(engine.Save(SlotId.Numbered(3)));
 
+        File.WriteAllText(engine.saves.PathOf(SlotId.Numbered(5)), "not a save");
+
         var report = RunReport.From(world, frames: 10, StoryScene.Name);
-        var slot = Assert.Single(report.saveSlots);
-        Assert.Equal(("3", "saved", "Corin"), (slot.slot, slot.state, slot.speaker));
+        Assert.Equal([("3", "saved", "Corin"), ("5", "damaged", "")], report.saveSlots.Select(s => (s.slot, s.state, s.speaker)));
+        Assert.Contains(report.log, line => line.Contains("slot 5") && line.Contains("damaged"));
         Assert.Equal(false, report.parameters["trustedCorin"]);
         Assert.Contains("\"saveSlots\": [", report.ToJson());
     }
