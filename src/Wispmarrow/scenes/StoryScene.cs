@@ -2,6 +2,7 @@ using System.Numerics;
 using Adv;
 using Runtime;
 using Wispmarrow.Assets;
+using Wispmarrow.Minigames;
 using Wispmarrow.Scenario;
 using Wispmarrow.Shell;
 using Wispmarrow.UI;
@@ -23,6 +24,11 @@ public static class StoryScene
     public const string VolumeControlManagerName = "VolumeControlManager";
     public const string OpenUrlName = "OpenURL";
     public const string ParticleManagerName = "ParticleManager";
+    public const string MinigameManagerName = "MinigameManager";
+
+    // The story's own children of the minigame parent, so a minigame placed at child index 13
+    // draws over all of them.
+    const int MinigameParentChildren = 14;
 
     // Where effects draw. Back effects (depth 17) sit between the background and the characters,
     // front effects (depth 0) over the characters; while a background is being replaced the engine
@@ -49,6 +55,8 @@ public static class StoryScene
         var movie = BuildMovieScreen(storyCanvas);
         var screens = StoryScreensBuilder.Build(resources);
         screens.root.SetParent(storyCanvas, worldPositionStays: false);
+        // Over the message window, whose tap area would otherwise take the minigame's clicks.
+        var minigames = BuildMinigameHost(storyCanvas, resources, engine);
 
         engine.UseScreens(stage, screens);
         engine.player.moviePlayer = movie;
@@ -95,6 +103,7 @@ public static class StoryScene
         world.Add(volume.gameObject);
         world.Add(links.gameObject);
         world.Add(particles.gameObject);
+        world.Add(minigames.gameObject);
         world.Add(storyCanvas);
         world.Add(title);
         world.Add(saveLoad.gameObject);
@@ -102,6 +111,43 @@ public static class StoryScene
         config.onConfigChanged = engine.ApplyConfig;
         world.Add(config.gameObject);
         return engine;
+    }
+
+    /// <summary>The host and its pictures: the minigame layer, then the result pictures and the countdown bar over it.</summary>
+    static MinigameManager BuildMinigameHost(GameObject canvas, Resources resources, AdvEngine engine)
+    {
+        TestMinigameTemplate.Register(resources);
+        var host = new GameObject(MinigameManagerName);
+        host.AddComponent<AudioSource>();
+        var manager = host.AddComponent<MinigameManager>();
+        manager.engine = engine;
+        manager.minigameParent = Element("Minigames", canvas, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
+        for (var i = 0; i < MinigameParentChildren; i++)
+            Element($"Slot{i:D2}", manager.minigameParent, 0, 0, 0, 0);
+        manager.winImage = ResultPicture("WinPicture", canvas, "You won!", Color.FromBytes(0x3C, 0x8C, 0x5A));
+        manager.loseImage = ResultPicture("LosePicture", canvas, "You lost...", Color.FromBytes(0x8C, 0x3C, 0x46));
+        manager.SEMinigameWin = resources.Load<AudioClip>("Audio/Se/Confirm");
+        manager.SEMinigameLose = resources.Load<AudioClip>("Audio/Se/Cancel");
+        manager.SEStartMinigame = resources.Load<AudioClip>("Audio/Se/Chime");
+
+        var bar = Element("TimerBar", canvas, 660, 40, 600, 40);
+        var timer = bar.AddComponent<MinigameTimerBar>();
+        timer.totalBar = Picture("Total", bar, 0, 0, 600, 40, null, Backdrop);
+        timer.progressBar = Picture("Progress", bar, 0, 0, 600, 40, null, Color.FromBytes(0xE8, 0xB8, 0x58));
+        manager.timerBar = timer;
+        return manager;
+    }
+
+    static GameObject ResultPicture(string name, GameObject canvas, string caption, Color colour)
+    {
+        var picture = Picture(name, canvas, 660, 340, 600, 400, null, colour);
+        Text("Caption", picture.gameObject, caption, 72, 0, 0, 600, 400, TextAnchor.MiddleCenter);
+        var fadeOut = picture.gameObject.AddComponent<UIAssetFadeOut>();
+        fadeOut.alphaStart = 0;
+        fadeOut.alphaEnd = 1;
+        fadeOut.duration = 0.5f;
+        picture.gameObject.SetActive(false);
+        return picture.gameObject;
     }
 
     static void AddEffectLayers(StageView stage)

@@ -117,6 +117,7 @@ public sealed class StorySceneTests : IDisposable
         Step(world, 2);
         var choiceView = world.FindObjectOfType<ChoiceView>()!;
         var choices = 0;
+        var minigamesWon = 0;
         for (var i = 0; i < 400 && engine.player.isPlaying; i++)
         {
             if (choiceView.isShowing)
@@ -124,12 +125,20 @@ public sealed class StorySceneTests : IDisposable
                 choices++;
                 choiceView.gameObject.GetComponentsInChildren<Button>()[0].Press(); // trust Corin, open the notes
             }
+            if (minigamesWon == 0 && world.FindObjectOfType<Wispmarrow.Minigames.TestMinigame>() is { } minigame)
+            {
+                minigame.StartMinigame(); // the overlay's Start button
+                minigame.winButton!.Press();
+                minigamesWon++;
+            }
             Advance(world, engine, 1);
             Step(world, 30); // waits and fades
         }
 
         Assert.False(engine.player.isPlaying);
         Assert.Equal(2, choices);
+        Assert.Equal(1, minigamesWon);
+        Assert.Equal(1, engine.parameters.GetInt("TestMinigame"));
         Assert.True(title.isShowingTitle);
         Assert.True(engine.parameters.GetBool("trustedCorin"));
         Assert.Equal(2, engine.parameters.GetInt("lanternsLit"));
