@@ -117,6 +117,8 @@ public static class StoryScene
     static MinigameManager BuildMinigameHost(GameObject canvas, Resources resources, AdvEngine engine)
     {
         TestMinigameTemplate.Register(resources);
+        MemoryTemplates.Register(resources);
+        QuickDrawTemplates.Register(resources);
         var host = new GameObject(MinigameManagerName);
         host.AddComponent<AudioSource>();
         var manager = host.AddComponent<MinigameManager>();

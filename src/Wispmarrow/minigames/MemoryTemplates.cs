@@ -1,0 +1,114 @@
+using System.Numerics;
+using Adv;
+using Runtime;
+using Wispmarrow.UI;
+using static Adv.ScreenParts;
+
+namespace Wispmarrow.Minigames;
+
+/// <summary>
+/// The memory-game templates "Minigames/HeartOfSword" and "Minigames/EarthTemple": a backdrop, an
+/// instructions overlay with Easy, Normal and Skip, and the five-button cross, hidden until play
+/// starts. Easy allows more time and errors and shorter patterns than normal.
+/// </summary>
+public static class MemoryTemplates
+{
+    public const string HeartOfSwordPath = MinigameManager.TemplateFolder + "HeartOfSword";
+    public const string EarthTemplePath = MinigameManager.TemplateFolder + "EarthTemple";
+
+    const float FadeSeconds = 0.5f;
+    const float CrossButtonSize = 170, CrossStep = 200, CrossCentreY = 620;
+    const float MenuButtonWidth = 300, MenuButtonHeight = 90;
+
+    public static void Register(Resources resources)
+    {
+        resources.RegisterTemplate(HeartOfSwordPath, () => Build(resources, "HeartOfSword", "The Heart of the Sword", "Backgrounds/Shrine",
+            easy: new MemoryGameRules { startingMovesCount = 2, goalMovesCount = 4, displayMoveTime = 1.2f, betweenButtonDelay = 0.3f, errorsAllowed = 3, secondsForClick = 4f },
+            normal: new MemoryGameRules()));
+        resources.RegisterTemplate(EarthTemplePath, () => Build(resources, "EarthTemple", "The Earth Temple", "Backgrounds/Forest",
+            easy: new MemoryGameRules { startingMovesCount = 2, goalMovesCount = 5, displayMoveTime = 1.1f, betweenButtonDelay = 0.3f, errorsAllowed = 3, secondsForClick = 4f },
+            normal: new MemoryGameRules { startingMovesCount = 3, goalMovesCount = 6, displayMoveTime = 0.8f, betweenButtonDelay = 0.2f, errorsAllowed = 2, secondsForClick = 2.5f }));
+    }
+
+    static GameObject Build(Resources resources, string name, string heading, string backdrop, MemoryGameRules easy, MemoryGameRules normal)
+    {
+        var pictures = ScreenPictures.Load(resources);
+        var looks = (normal: resources.Load<Texture>("UI/ButtonNormal"), hover: resources.Load<Texture>("UI/ButtonHover"), pressed: resources.Load<Texture>("UI/ButtonPressed"));
+
+        var root = new GameObject(name, isUI: true);
+        root.rectTransform.sizeDelta = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
+        var game = root.AddComponent<MemoryGame>();
+        game.easyModeRules = easy;
+        game.normalModeRules = normal;
+        game.minigameBackground = root.AddComponent<Image>();
+        Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
+        AddFadeOut(root);
+        AddFadeOut(Text("Heading", root, heading, 64, 0, 120, Camera.ReferenceWidth, 100, TextAnchor.MiddleCenter).gameObject);
+
+        game.upButton = CrossButton(root, "Up", 0, -1, looks, game.UpButtonPressed);
+        game.leftButton = CrossButton(root, "Left", -1, 0, looks, game.LeftButtonPressed);
+        game.centerButton = CrossButton(root, "Center", 0, 0, looks, game.CenterButtonPressed);
+        game.rightButton = CrossButton(root, "Right", 1, 0, looks, game.RightButtonPressed);
+        game.downButton = CrossButton(root, "Down", 0, 1, looks, game.DownButtonPressed);
+
+        game.instructionsOverlay = Instructions(root, game, pictures);
+
+        game.SEButtonClick = resources.Load<AudioClip>("Audio/Se/Click");
+        game.SECorrectButtonClick = resources.Load<AudioClip>("Audio/Se/Confirm");
+        game.SEIncorrectButtonClick = resources.Load<AudioClip>("Audio/Se/Cancel");
+        game.SEDoubleBlink = resources.Load<AudioClip>("Audio/Se/Chime");
+        game.SEMiniBlink = resources.Load<AudioClip>("Audio/Se/PageTurn");
+        game.SEPatternComplete = resources.Load<AudioClip>("Audio/Se/Chime");
+        return root;
+    }
+
+    static GameObject Instructions(GameObject root, MemoryGame game, ScreenPictures pictures)
+    {
+        const float width = 1000, height = 620;
+        var overlay = Picture("Instructions", root, (Camera.ReferenceWidth - width) / 2, 230, width, height, null, Frame).gameObject;
+        Text("Body", overlay,
+            "Watch the buttons light up, then press them in the same order (mouse, arrow keys, or the pad; Space or Enter for the centre). " +
+            "Each round is a new sequence, one move longer. Too many mistakes and you lose. Skipping counts as a loss.",
+            36, 60, 50, width - 120, 340, TextAnchor.UpperLeft);
+        var gap = (width - 3 * MenuButtonWidth) / 4;
+        TextButton("Easy", overlay, "Easy", gap, 460, MenuButtonWidth, MenuButtonHeight, pictures).onClick.AddPersistentListener(game.StartMinigameEasy);
+        TextButton("Normal", overlay, "Normal", 2 * gap + MenuButtonWidth, 460, MenuButtonWidth, MenuButtonHeight, pictures).onClick.AddPersistentListener(game.StartMinigameNormal);
+        TextButton("Skip", overlay, "Skip", 3 * gap + 2 * MenuButtonWidth, 460, MenuButtonWidth, MenuButtonHeight, pictures).onClick.AddPersistentListener(game.SkipMinigame);
+        AddFadeOut(overlay);
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    /// <summary>A button of the cross, one step from the centre per axis; its pictures swap on hover and press, and the game lights it the same way.</summary>
+    static Button CrossButton(GameObject root, string name, int column, int row, (Texture? normal, Texture? hover, Texture? pressed) looks, Action pressed)
+    {
+        var x = Camera.ReferenceWidth / 2 + column * CrossStep - CrossButtonSize / 2;
+        var y = CrossCentreY + row * CrossStep - CrossButtonSize / 2;
+        var image = Picture(name, root, x, y, CrossButtonSize, CrossButtonSize, looks.normal, Accent);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.onClick.AddPersistentListener(pressed);
+
+        var mouseOver = image.gameObject.AddComponent<MouseOverButton>();
+        mouseOver.unhoverImage = looks.normal;
+        mouseOver.hoverImage = looks.hover;
+        mouseOver.clickImage = looks.pressed;
+        mouseOver.button = button;
+        var trigger = image.gameObject.AddComponent<EventTrigger>();
+        trigger.Add(EventTriggerType.PointerEnter, mouseOver.MouseEnter);
+        trigger.Add(EventTriggerType.PointerExit, mouseOver.MouseExit);
+        trigger.Add(EventTriggerType.PointerDown, mouseOver.MouseClicked);
+
+        AddFadeOut(image.gameObject);
+        image.gameObject.SetActive(false);
+        return button;
+    }
+
+    static void AddFadeOut(GameObject go)
+    {
+        var fadeOut = go.AddComponent<UIAssetFadeOut>();
+        fadeOut.alphaStart = 0f;
+        fadeOut.alphaEnd = 1f;
+        fadeOut.duration = FadeSeconds;
+    }
+}

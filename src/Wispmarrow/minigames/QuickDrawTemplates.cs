@@ -1,0 +1,151 @@
+using System.Numerics;
+using Adv;
+using Runtime;
+using Wispmarrow.UI;
+using static Adv.ScreenParts;
+
+namespace Wispmarrow.Minigames;
+
+/// <summary>
+/// The quick-draw templates "Minigames/FirstEncounterGame" and "Minigames/CampAmbush": a backdrop,
+/// an instructions overlay with Easy, Normal and Skip, the display frame the letters rise into,
+/// and two rows of three lettered boxes. Each box shows its key's letter and swaps between the
+/// normal, hovered and pressed button pictures.
+/// </summary>
+public static class QuickDrawTemplates
+{
+    public const string FirstEncounterPath = MinigameManager.TemplateFolder + "FirstEncounterGame";
+    public const string CampAmbushPath = MinigameManager.TemplateFolder + "CampAmbush";
+
+    const float PieceFadeSeconds = 0.5f;
+    const float LetterFadeSeconds = 0.3f;
+    const float LetterSize = 200;
+    const float BoxWidth = 300, BoxHeight = 150, BoxGap = 40;
+    // The spawn point sits above the boxes; letters come to rest 378 units higher, inside the frame.
+    const float SpawnCentreY = 640, DisplaySize = 260, DisplayCentreY = 262;
+    static readonly float[] RowTops = { 720, 900 };
+
+    public static void Register(Resources resources)
+    {
+        resources.RegisterTemplate(FirstEncounterPath, () => Build(resources, "FirstEncounterGame", "First Encounter",
+            easy: Rules(clicksToWin: 5, clickSeconds: 3f, errorsAllowed: 4),
+            normal: Rules(clicksToWin: 8, clickSeconds: 2f, errorsAllowed: 2)));
+        resources.RegisterTemplate(CampAmbushPath, () => Build(resources, "CampAmbush", "Camp Ambush",
+            easy: Rules(clicksToWin: 6, clickSeconds: 2.5f, errorsAllowed: 3),
+            normal: Rules(clicksToWin: 10, clickSeconds: 1.5f, errorsAllowed: 1)));
+    }
+
+    static QuickDrawGameRules Rules(int clicksToWin, float clickSeconds, int errorsAllowed) =>
+        new() { clicksToWin = clicksToWin, clickSeconds = clickSeconds, errorsAllowed = errorsAllowed };
+
+    static GameObject Build(Resources resources, string name, string title, QuickDrawGameRules easy, QuickDrawGameRules normal)
+    {
+        var pictures = ScreenPictures.Load(resources);
+        var looks = (resources.Load<Texture>("UI/ButtonNormal"), resources.Load<Texture>("UI/ButtonHover"), resources.Load<Texture>("UI/ButtonPressed"));
+        var root = new GameObject(name, isUI: true);
+        root.rectTransform.sizeDelta = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
+        var game = root.AddComponent<QuickDrawGame>();
+        game.easyModeRules = easy;
+        game.normalModeRules = normal;
+        game.activeRules = normal;
+        game.SECorrectButtonClicked = resources.Load<AudioClip>("Audio/Se/Click");
+        game.SEWrongButtonClicked = resources.Load<AudioClip>("Audio/Se/Cancel");
+        root.AddComponent<QuickDrawKeys>().game = game;
+
+        game.minigameBackground = root.AddComponent<Image>();
+        Paint(game.minigameBackground, null, Backdrop);
+        AddFadeOut(root, PieceFadeSeconds);
+        AddFadeOut(Text("Heading", root, title, 56, 60, 90, 600, 80).gameObject, PieceFadeSeconds);
+
+        var display = Picture("NextButtonDisplay", root, (Camera.ReferenceWidth - DisplaySize) / 2, DisplayCentreY - DisplaySize / 2,
+            DisplaySize, DisplaySize, pictures.slotFrame, Frame).gameObject;
+        AddFadeOut(display, PieceFadeSeconds);
+        display.SetActive(false);
+        game.nextButtonDisplay = display;
+
+        game.topLeftButton = Box(game, Mailbox.TopLeft, game.TopLeftButtonPressed, looks);
+        game.topCenterButton = Box(game, Mailbox.TopCenter, game.TopCenterButtonPressed, looks);
+        game.topRightButton = Box(game, Mailbox.TopRight, game.TopRightButtonPressed, looks);
+        game.botLeftButton = Box(game, Mailbox.BotLeft, game.BotLeftButtonPressed, looks);
+        game.botCenterButton = Box(game, Mailbox.BotCenter, game.BotCenterButtonPressed, looks);
+        game.botRightButton = Box(game, Mailbox.BotRight, game.BotRightButtonPressed, looks);
+
+        // After the boxes, so that a rising letter draws over them.
+        game.nextButtonSpawn = Element("NextButtonSpawn", root, (Camera.ReferenceWidth - LetterSize) / 2, SpawnCentreY - LetterSize / 2, LetterSize, LetterSize);
+        game.topLeftGraphic = LetterTemplate(Mailbox.TopLeft);
+        game.topCenterGraphic = LetterTemplate(Mailbox.TopCenter);
+        game.topRightGraphic = LetterTemplate(Mailbox.TopRight);
+        game.botLeftGraphic = LetterTemplate(Mailbox.BotLeft);
+        game.botCenterGraphic = LetterTemplate(Mailbox.BotCenter);
+        game.botRightGraphic = LetterTemplate(Mailbox.BotRight);
+
+        game.instructionsOverlay = Instructions(root, game, pictures);
+        return root;
+    }
+
+    static GameObject Instructions(GameObject root, QuickDrawGame game, ScreenPictures pictures)
+    {
+        const float width = 1000, height = 640, buttonWidth = 260, buttonHeight = 90;
+        var overlay = Picture("Instructions", root, (Camera.ReferenceWidth - width) / 2, 220, width, height, null, Frame).gameObject;
+        Text("Body", overlay,
+            "A letter rises into the frame: press its box before the bar runs out, with the mouse or the letter's key " +
+            "(A, B, X and Y also on a gamepad). Too many mistakes or late presses lose. Skipping counts as a loss.",
+            36, 60, 60, width - 120, 360, TextAnchor.UpperLeft);
+        var left = (width - 3 * buttonWidth - 2 * BoxGap) / 2;
+        TextButton("Easy", overlay, "Easy", left, 480, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(game.StartMinigameEasy);
+        TextButton("Normal", overlay, "Normal", left + buttonWidth + BoxGap, 480, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(game.StartMinigameNormal);
+        TextButton("Skip", overlay, "Skip", left + 2 * (buttonWidth + BoxGap), 480, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(game.SkipMinigame);
+        AddFadeOut(overlay, PieceFadeSeconds);
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    /// <summary>A lettered box, hidden until play starts.</summary>
+    static Button Box(QuickDrawGame game, Mailbox box, Action pressed, (Texture? normal, Texture? hover, Texture? pressed) looks)
+    {
+        var column = (int)box % 3;
+        var x = (Camera.ReferenceWidth - 3 * BoxWidth - 2 * BoxGap) / 2 + column * (BoxWidth + BoxGap);
+        var image = Picture(box.ToString(), game.gameObject, x, RowTops[(int)box / 3], BoxWidth, BoxHeight, looks.normal, Frame);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.onClick.AddPersistentListener(pressed);
+        var hover = image.gameObject.AddComponent<MouseOverButton>();
+        hover.button = button;
+        hover.unhoverImage = looks.normal;
+        hover.hoverImage = looks.hover;
+        hover.clickImage = looks.pressed;
+        var trigger = image.gameObject.AddComponent<EventTrigger>();
+        trigger.Add(EventTriggerType.PointerEnter, hover.MouseEnter);
+        trigger.Add(EventTriggerType.PointerExit, hover.MouseExit);
+        trigger.Add(EventTriggerType.PointerDown, hover.MouseClicked);
+        trigger.Add(EventTriggerType.PointerUp, hover.MouseEnter);
+        AddFadeOut(image.gameObject, PieceFadeSeconds);
+        var caption = Text("Letter", image.gameObject, QuickDrawKeys.KeyFor(box).ToString(), 72, 0, 0, BoxWidth, BoxHeight, TextAnchor.MiddleCenter);
+        AddFadeOut(caption.gameObject, PieceFadeSeconds);
+        image.gameObject.SetActive(false);
+        return button;
+    }
+
+    /// <summary>The letter that asks for a box: the box's own letter, large, centred on the spawn point.</summary>
+    static GameObjectTemplate LetterTemplate(Mailbox box) => new($"{MinigameManager.TemplateFolder}QuickDrawLetter{box}", () =>
+    {
+        var letter = new GameObject($"Letter{box}", isUI: true);
+        letter.rectTransform.sizeDelta = new Vector2(LetterSize, LetterSize);
+        var label = letter.AddComponent<Label>();
+        label.text = QuickDrawKeys.KeyFor(box).ToString();
+        label.fontSize = 160;
+        label.alignment = TextAnchor.MiddleCenter;
+        label.color = Accent;
+        label.raycastTarget = false;
+        AddFadeOut(letter, LetterFadeSeconds);
+        return letter;
+    });
+
+    static void AddFadeOut(GameObject go, float seconds)
+    {
+        var fadeOut = go.AddComponent<UIAssetFadeOut>();
+        fadeOut.alphaStart = 0f;
+        fadeOut.alphaEnd = 1f;
+        fadeOut.duration = seconds;
+    }
+}
