@@ -42,8 +42,8 @@ public static class MemoryTemplates
         game.normalModeRules = normal;
         game.minigameBackground = root.AddComponent<Image>();
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
-        AddFadeOut(root);
-        AddFadeOut(Text("Heading", root, heading, 64, 0, 120, Camera.ReferenceWidth, 100, TextAnchor.MiddleCenter).gameObject);
+        UIAssetFadeOut.AddTo(root, FadeSeconds);
+        UIAssetFadeOut.AddTo(Text("Heading", root, heading, 64, 0, 120, Camera.ReferenceWidth, 100, TextAnchor.MiddleCenter).gameObject, FadeSeconds);
 
         game.upButton = CrossButton(root, "Up", 0, -1, looks, game.UpButtonPressed);
         game.leftButton = CrossButton(root, "Left", -1, 0, looks, game.LeftButtonPressed);
@@ -71,10 +71,9 @@ public static class MemoryTemplates
             "Each round is a new sequence, one move longer. Too many mistakes and you lose. Skipping counts as a loss.",
             36, 60, 50, width - 120, 340, TextAnchor.UpperLeft);
         var gap = (width - 3 * MenuButtonWidth) / 4;
-        TextButton("Easy", overlay, "Easy", gap, 460, MenuButtonWidth, MenuButtonHeight, pictures).onClick.AddPersistentListener(game.StartMinigameEasy);
-        TextButton("Normal", overlay, "Normal", 2 * gap + MenuButtonWidth, 460, MenuButtonWidth, MenuButtonHeight, pictures).onClick.AddPersistentListener(game.StartMinigameNormal);
-        TextButton("Skip", overlay, "Skip", 3 * gap + 2 * MenuButtonWidth, 460, MenuButtonWidth, MenuButtonHeight, pictures).onClick.AddPersistentListener(game.SkipMinigame);
-        AddFadeOut(overlay);
+        MinigameParts.DifficultyButtons(overlay, gap, 460, MenuButtonWidth, MenuButtonHeight, gap,
+            game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame, pictures);
+        UIAssetFadeOut.AddTo(overlay, FadeSeconds);
         overlay.SetActive(false);
         return overlay;
     }
@@ -84,31 +83,8 @@ public static class MemoryTemplates
     {
         var x = Camera.ReferenceWidth / 2 + column * CrossStep - CrossButtonSize / 2;
         var y = CrossCentreY + row * CrossStep - CrossButtonSize / 2;
-        var image = Picture(name, root, x, y, CrossButtonSize, CrossButtonSize, looks.normal, Accent);
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        button.onClick.AddPersistentListener(pressed);
-
-        var mouseOver = image.gameObject.AddComponent<MouseOverButton>();
-        mouseOver.unhoverImage = looks.normal;
-        mouseOver.hoverImage = looks.hover;
-        mouseOver.clickImage = looks.pressed;
-        mouseOver.button = button;
-        var trigger = image.gameObject.AddComponent<EventTrigger>();
-        trigger.Add(EventTriggerType.PointerEnter, mouseOver.MouseEnter);
-        trigger.Add(EventTriggerType.PointerExit, mouseOver.MouseExit);
-        trigger.Add(EventTriggerType.PointerDown, mouseOver.MouseClicked);
-
-        AddFadeOut(image.gameObject);
-        image.gameObject.SetActive(false);
+        var (button, _) = MinigameParts.PictureButton(name, root, new Rect(x, y, CrossButtonSize, CrossButtonSize), looks, Accent, pressed, FadeSeconds);
+        button.gameObject.SetActive(false);
         return button;
-    }
-
-    static void AddFadeOut(GameObject go)
-    {
-        var fadeOut = go.AddComponent<UIAssetFadeOut>();
-        fadeOut.alphaStart = 0f;
-        fadeOut.alphaEnd = 1f;
-        fadeOut.duration = FadeSeconds;
     }
 }

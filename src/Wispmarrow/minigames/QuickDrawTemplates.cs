@@ -54,12 +54,12 @@ public static class QuickDrawTemplates
 
         game.minigameBackground = root.AddComponent<Image>();
         Paint(game.minigameBackground, null, Backdrop);
-        AddFadeOut(root, PieceFadeSeconds);
-        AddFadeOut(Text("Heading", root, title, 56, 60, 90, 600, 80).gameObject, PieceFadeSeconds);
+        UIAssetFadeOut.AddTo(root, PieceFadeSeconds);
+        UIAssetFadeOut.AddTo(Text("Heading", root, title, 56, 60, 90, 600, 80).gameObject, PieceFadeSeconds);
 
         var display = Picture("NextButtonDisplay", root, (Camera.ReferenceWidth - DisplaySize) / 2, DisplayCentreY - DisplaySize / 2,
             DisplaySize, DisplaySize, pictures.slotFrame, Frame).gameObject;
-        AddFadeOut(display, PieceFadeSeconds);
+        UIAssetFadeOut.AddTo(display, PieceFadeSeconds);
         display.SetActive(false);
         game.nextButtonDisplay = display;
 
@@ -92,10 +92,9 @@ public static class QuickDrawTemplates
             "(A, B, X and Y also on a gamepad). Too many mistakes or late presses lose. Skipping counts as a loss.",
             36, 60, 60, width - 120, 360, TextAnchor.UpperLeft);
         var left = (width - 3 * buttonWidth - 2 * BoxGap) / 2;
-        TextButton("Easy", overlay, "Easy", left, 480, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(game.StartMinigameEasy);
-        TextButton("Normal", overlay, "Normal", left + buttonWidth + BoxGap, 480, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(game.StartMinigameNormal);
-        TextButton("Skip", overlay, "Skip", left + 2 * (buttonWidth + BoxGap), 480, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(game.SkipMinigame);
-        AddFadeOut(overlay, PieceFadeSeconds);
+        MinigameParts.DifficultyButtons(overlay, left, 480, buttonWidth, buttonHeight, BoxGap,
+            game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame, pictures);
+        UIAssetFadeOut.AddTo(overlay, PieceFadeSeconds);
         overlay.SetActive(false);
         return overlay;
     }
@@ -105,24 +104,13 @@ public static class QuickDrawTemplates
     {
         var column = (int)box % 3;
         var x = (Camera.ReferenceWidth - 3 * BoxWidth - 2 * BoxGap) / 2 + column * (BoxWidth + BoxGap);
-        var image = Picture(box.ToString(), game.gameObject, x, RowTops[(int)box / 3], BoxWidth, BoxHeight, looks.normal, Frame);
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        button.onClick.AddPersistentListener(pressed);
-        var hover = image.gameObject.AddComponent<MouseOverButton>();
-        hover.button = button;
-        hover.unhoverImage = looks.normal;
-        hover.hoverImage = looks.hover;
-        hover.clickImage = looks.pressed;
-        var trigger = image.gameObject.AddComponent<EventTrigger>();
-        trigger.Add(EventTriggerType.PointerEnter, hover.MouseEnter);
-        trigger.Add(EventTriggerType.PointerExit, hover.MouseExit);
-        trigger.Add(EventTriggerType.PointerDown, hover.MouseClicked);
-        trigger.Add(EventTriggerType.PointerUp, hover.MouseEnter);
-        AddFadeOut(image.gameObject, PieceFadeSeconds);
-        var caption = Text("Letter", image.gameObject, QuickDrawKeys.KeyFor(box).ToString(), 72, 0, 0, BoxWidth, BoxHeight, TextAnchor.MiddleCenter);
-        AddFadeOut(caption.gameObject, PieceFadeSeconds);
-        image.gameObject.SetActive(false);
+        var (button, trigger) = MinigameParts.PictureButton(box.ToString(), game.gameObject, new Rect(x, RowTops[(int)box / 3], BoxWidth, BoxHeight),
+            looks, Frame, pressed, PieceFadeSeconds);
+        // Back to the hovered look once the press is over.
+        trigger.Add(EventTriggerType.PointerUp, button.GetComponent<MouseOverButton>()!.MouseEnter);
+        var caption = Text("Letter", button.gameObject, QuickDrawKeys.KeyFor(box).ToString(), 72, 0, 0, BoxWidth, BoxHeight, TextAnchor.MiddleCenter);
+        UIAssetFadeOut.AddTo(caption.gameObject, PieceFadeSeconds);
+        button.gameObject.SetActive(false);
         return button;
     }
 
@@ -137,15 +125,7 @@ public static class QuickDrawTemplates
         label.alignment = TextAnchor.MiddleCenter;
         label.color = Accent;
         label.raycastTarget = false;
-        AddFadeOut(letter, LetterFadeSeconds);
+        UIAssetFadeOut.AddTo(letter, LetterFadeSeconds);
         return letter;
     });
-
-    static void AddFadeOut(GameObject go, float seconds)
-    {
-        var fadeOut = go.AddComponent<UIAssetFadeOut>();
-        fadeOut.alphaStart = 0f;
-        fadeOut.alphaEnd = 1f;
-        fadeOut.duration = seconds;
-    }
 }

@@ -28,8 +28,8 @@ public static class TestMinigameTemplate
         var minigame = root.AddComponent<TestMinigame>();
         minigame.minigameBackground = root.AddComponent<Image>();
         Paint(minigame.minigameBackground, null, Backdrop);
-        AddFadeOut(root);
-        AddFadeOut(Text("Heading", root, "Test Minigame", 64, 0, 80, Camera.ReferenceWidth, 100, TextAnchor.MiddleCenter).gameObject);
+        UIAssetFadeOut.AddTo(root, FadeSeconds);
+        UIAssetFadeOut.AddTo(Text("Heading", root, "Test Minigame", 64, 0, 80, Camera.ReferenceWidth, 100, TextAnchor.MiddleCenter).gameObject, FadeSeconds);
 
         var overlay = Picture("Instructions", root, (Camera.ReferenceWidth - 900) / 2f, 240, 900, 600, null, Frame).gameObject;
         Text("Body", overlay, "Pick the outcome yourself: Start shows a Win and a Lose button. Skipping counts as a loss.",
@@ -37,7 +37,7 @@ public static class TestMinigameTemplate
         var centre = (900 - ButtonWidth) / 2f;
         TextButton("Start", overlay, "Start", centre, 340, ButtonWidth, ButtonHeight, pictures).onClick.AddPersistentListener(minigame.StartMinigame);
         TextButton("Skip", overlay, "Skip", centre, 460, ButtonWidth, ButtonHeight, pictures).onClick.AddPersistentListener(minigame.SkipMinigame);
-        AddFadeOut(overlay);
+        UIAssetFadeOut.AddTo(overlay, FadeSeconds);
         overlay.SetActive(false);
         minigame.instructionsOverlay = overlay;
 
@@ -52,16 +52,8 @@ public static class TestMinigameTemplate
     static Button ResultButton(GameObject root, string caption, float x, ScreenPictures pictures)
     {
         var button = TextButton(caption, root, caption, x, 500, ButtonWidth, ButtonHeight, pictures);
-        AddFadeOut(button.gameObject);
+        UIAssetFadeOut.AddTo(button.gameObject, FadeSeconds);
         button.gameObject.SetActive(false);
         return button;
-    }
-
-    static void AddFadeOut(GameObject go)
-    {
-        var fadeOut = go.AddComponent<UIAssetFadeOut>();
-        fadeOut.alphaStart = 0f;
-        fadeOut.alphaEnd = 1f;
-        fadeOut.duration = FadeSeconds;
     }
 }

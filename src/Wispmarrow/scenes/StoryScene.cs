@@ -144,10 +144,7 @@ public static class StoryScene
     {
         var picture = Picture(name, canvas, 660, 340, 600, 400, null, colour);
         Text("Caption", picture.gameObject, caption, 72, 0, 0, 600, 400, TextAnchor.MiddleCenter);
-        var fadeOut = picture.gameObject.AddComponent<UIAssetFadeOut>();
-        fadeOut.alphaStart = 0;
-        fadeOut.alphaEnd = 1;
-        fadeOut.duration = 0.5f;
+        UIAssetFadeOut.AddTo(picture.gameObject, 0.5f);
         picture.gameObject.SetActive(false);
         return picture.gameObject;
     }
@@ -201,10 +198,7 @@ public static class StoryScene
         fadeIn.alphaStart = 0;
         fadeIn.alphaEnd = 1;
         fadeIn.duration = 0.4f;
-        var fadeOut = image.gameObject.AddComponent<UIAssetFadeOut>();
-        fadeOut.alphaStart = 0;
-        fadeOut.alphaEnd = 1;
-        fadeOut.duration = 0.4f;
+        UIAssetFadeOut.AddTo(image.gameObject, 0.4f);
         return image.gameObject;
     }
 

@@ -15,6 +15,16 @@ public sealed class UIAssetFadeOut : Component
     public float duration;
     public float delay;
 
+    /// <summary>Gives a piece of a screen the usual fade-out: from fully shown to invisible over the duration.</summary>
+    public static UIAssetFadeOut AddTo(GameObject piece, float duration)
+    {
+        var fadeOut = piece.AddComponent<UIAssetFadeOut>();
+        fadeOut.alphaStart = 0f;
+        fadeOut.alphaEnd = 1f;
+        fadeOut.duration = duration;
+        return fadeOut;
+    }
+
     /// <summary>Does nothing when the object's own active flag is off.</summary>
     public void StartFadeOut()
     {

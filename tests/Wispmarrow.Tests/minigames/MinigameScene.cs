@@ -122,7 +122,8 @@ public sealed class MinigameScene : IDisposable
         return picture.gameObject;
     }
 
-    AudioClip Clip(string name) => AudioClip.FromWavBytes(name, Wav(0.5f), world.Log);
+    /// <summary>A silent clip of that name, for the games' sound fields.</summary>
+    public AudioClip Clip(string name, float seconds = 0.5f) => AudioClip.FromWavBytes(name, Wav(seconds), world.Log);
 
     /// <summary>Silent 8-bit mono at 1 kHz: one byte a millisecond.</summary>
     static byte[] Wav(float seconds)

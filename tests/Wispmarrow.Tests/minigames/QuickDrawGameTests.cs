@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Runtime;
 using Wispmarrow.Minigames;
 using Wispmarrow.UI;
@@ -25,8 +24,8 @@ public sealed class QuickDrawGameTests
         scene.world.Time.fixedDeltaTime = FrameTime;
         scene.Play();
         var game = (QuickDrawGame)scene.minigame;
-        game.SECorrectButtonClicked = Clip(scene, "Right");
-        game.SEWrongButtonClicked = Clip(scene, "Wrong");
+        game.SECorrectButtonClicked = scene.Clip("Right", 0.1f);
+        game.SEWrongButtonClicked = scene.Clip("Wrong", 0.1f);
         return (scene, game);
     }
 
@@ -297,27 +296,5 @@ public sealed class QuickDrawGameTests
         Assert.Same(normal, game.activeRules);
         GameObjectTemplate?[] letters = [game.topLeftGraphic, game.topCenterGraphic, game.topRightGraphic, game.botLeftGraphic, game.botCenterGraphic, game.botRightGraphic];
         Assert.All(letters, letter => Assert.True(letter!.Build().GetComponent<UIAssetFadeOut>()!.duration > 0));
-    }
-
-    /// <summary>Silent 8-bit mono at 1 kHz, a tenth of a second.</summary>
-    static AudioClip Clip(MinigameScene scene, string name)
-    {
-        const int dataSize = 100;
-        var wav = new byte[44 + dataSize];
-        var span = wav.AsSpan();
-        "RIFF"u8.CopyTo(span);
-        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataSize);
-        "WAVEfmt "u8.CopyTo(span[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], 1000);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], 1000);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 8);
-        "data"u8.CopyTo(span[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
-        span[44..].Fill(128);
-        return AudioClip.FromWavBytes(name, wav, scene.world.Log);
     }
 }
