@@ -32,6 +32,16 @@ public sealed class AdvEngine : Component
     public ReadFlags readFlags { get; private set; } = null!;
     public ScenarioIndex story { get; private set; } = null!;
 
+    /// <summary>A detached engine object with its sound manager and player, for a scene builder to wire up and attach.</summary>
+    public static AdvEngine Create(string objectName = "AdvEngine")
+    {
+        var engineObject = new GameObject(objectName);
+        var engine = engineObject.AddComponent<AdvEngine>();
+        engine.soundManager = engineObject.AddComponent<SoundManager>();
+        engine.player = engineObject.AddComponent<ScenarioPlayer>();
+        return engine;
+    }
+
     /// <summary>Connects the engine and its player to the stage and the story's screens; scene builders call it before attaching.</summary>
     public void UseScreens(StageView storyStage, StoryScreens screens)
     {

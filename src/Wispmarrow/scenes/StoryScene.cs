@@ -42,10 +42,7 @@ public static class StoryScene
     public static AdvEngine Build(World world)
     {
         var resources = world.Resources;
-        var engineObject = new GameObject("AdvEngine");
-        var engine = engineObject.AddComponent<AdvEngine>();
-        engine.soundManager = engineObject.AddComponent<SoundManager>();
-        engine.player = engineObject.AddComponent<ScenarioPlayer>();
+        var engine = AdvEngine.Create();
 
         var storyCanvas = CanvasRoot("StoryCanvas", sortingOrder: 0);
         var stage = StageBuilder.Build(engine.hooks);
@@ -98,7 +95,7 @@ public static class StoryScene
 
         world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
         world.Add(assets.gameObject);
-        world.Add(engineObject);
+        world.Add(engine.gameObject);
         world.Add(portraitManager.gameObject);
         world.Add(volume.gameObject);
         world.Add(links.gameObject);

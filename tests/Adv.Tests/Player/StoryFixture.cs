@@ -31,10 +31,7 @@ public sealed class StoryFixture : IDisposable
         world = new World(dataDirectory: dataRoot);
         world.Resources.contentRoot = contentRoot;
 
-        var engineObject = new GameObject("AdvEngine");
-        engine = engineObject.AddComponent<AdvEngine>();
-        engine.soundManager = engineObject.AddComponent<SoundManager>();
-        engine.player = engineObject.AddComponent<ScenarioPlayer>();
+        engine = AdvEngine.Create();
         var canvas = new GameObject("Canvas", isUI: true);
         canvas.AddComponent<Canvas>();
         stage = StageBuilder.Build(engine.hooks);
@@ -47,7 +44,7 @@ public sealed class StoryFixture : IDisposable
         var scene = new GameObject("Scene");
         addToScene?.Invoke(scene);
         world.Add(scene);
-        world.Add(engineObject);
+        world.Add(engine.gameObject);
         world.Add(canvas);
         // Lines appear whole, so tests advance without waiting for the typing.
         screens.messageWindow.charactersPerSecond = 0;

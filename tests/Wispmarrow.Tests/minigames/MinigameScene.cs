@@ -51,10 +51,7 @@ public sealed class MinigameScene : IDisposable
         TestMinigameTemplate.Register(world.Resources);
         templates?.Invoke(world.Resources);
 
-        var engineObject = new GameObject("AdvEngine");
-        engine = engineObject.AddComponent<AdvEngine>();
-        engine.soundManager = engineObject.AddComponent<SoundManager>();
-        engine.player = engineObject.AddComponent<ScenarioPlayer>();
+        engine = AdvEngine.Create();
         var canvas = new GameObject("Canvas", isUI: true);
         canvas.AddComponent<Canvas>();
         var stage = StageBuilder.Build(engine.hooks);
@@ -82,7 +79,7 @@ public sealed class MinigameScene : IDisposable
         host.timerBar = timerBar;
 
         world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
-        world.Add(engineObject);
+        world.Add(engine.gameObject);
         world.Add(canvas);
         world.Add(hostObject);
         world.Step(FrameTime);
