@@ -1,5 +1,6 @@
 using Runtime;
 using Wispmarrow.Minigames;
+using Wispmarrow.Scenes;
 using Wispmarrow.UI;
 using static Wispmarrow.Tests.Minigames.MinigameScene;
 

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using Adv;
 using Runtime;
 using Wispmarrow.Minigames;
+using Wispmarrow.Scenes;
 using Wispmarrow.UI;
 using static Adv.ScreenParts;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Adv;
 using Runtime;
+using Wispmarrow.Minigames;
 using Wispmarrow.UI;
 using static Adv.ScreenParts;
 
-namespace Wispmarrow.Minigames;
+namespace Wispmarrow.Scenes;
 
 /// <summary>
 /// The template "Minigames/TestMinigame": a full-screen backdrop, an instructions overlay with Start

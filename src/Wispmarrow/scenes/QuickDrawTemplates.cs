@@ -1,10 +1,11 @@
 using System.Numerics;
 using Adv;
 using Runtime;
+using Wispmarrow.Minigames;
 using Wispmarrow.UI;
 using static Adv.ScreenParts;
 
-namespace Wispmarrow.Minigames;
+namespace Wispmarrow.Scenes;
 
 /// <summary>
 /// The quick-draw templates "Minigames/FirstEncounterGame" and "Minigames/CampAmbush": a backdrop,

@@ -1,9 +1,10 @@
 using Adv;
 using Runtime;
+using Wispmarrow.Minigames;
 using Wispmarrow.UI;
 using static Adv.ScreenParts;
 
-namespace Wispmarrow.Minigames;
+namespace Wispmarrow.Scenes;
 
 /// <summary>Pieces the minigame templates share: the game's picture buttons and the instructions' difficulty row.</summary>
 internal static class MinigameParts
