@@ -8,7 +8,7 @@ using static Adv.ScreenParts;
 namespace Wispmarrow.Scenes;
 
 /// <summary>
-/// The memory-game templates "Minigames/HeartOfSword" and "Minigames/EarthTemple": a backdrop, an
+/// The memory-game templates "Minigames/HeartOfSword", "Minigames/EarthTemple" and "Minigames/WindTemple": a backdrop, an
 /// instructions overlay with Easy, Normal and Skip, and the five-button cross, hidden until play
 /// starts. Easy allows more time and errors and shorter patterns than normal.
 /// </summary>
@@ -16,6 +16,7 @@ public static class MemoryTemplates
 {
     public const string HeartOfSwordPath = MinigameManager.TemplateFolder + "HeartOfSword";
     public const string EarthTemplePath = MinigameManager.TemplateFolder + "EarthTemple";
+    public const string WindTemplePath = MinigameManager.TemplateFolder + "WindTemple";
 
     const float FadeSeconds = 0.5f;
     const float CrossButtonSize = 170, CrossStep = 200, CrossCentreY = 620;
@@ -29,6 +30,9 @@ public static class MemoryTemplates
         resources.RegisterTemplate(EarthTemplePath, () => Build(resources, "EarthTemple", "The Earth Temple", "Backgrounds/Forest",
             easy: new MemoryGameRules { startingMovesCount = 2, goalMovesCount = 5, displayMoveTime = 1.1f, betweenButtonDelay = 0.3f, errorsAllowed = 3, secondsForClick = 4f },
             normal: new MemoryGameRules { startingMovesCount = 3, goalMovesCount = 6, displayMoveTime = 0.8f, betweenButtonDelay = 0.2f, errorsAllowed = 2, secondsForClick = 2.5f }));
+        resources.RegisterTemplate(WindTemplePath, () => Build(resources, "WindTemple", "The Wind Temple", "Backgrounds/Village",
+            easy: new MemoryGameRules { startingMovesCount = 1, goalMovesCount = 4, displayMoveTime = 1.2f, betweenButtonDelay = 0.35f, errorsAllowed = 4, secondsForClick = 5f },
+            normal: new MemoryGameRules { startingMovesCount = 3, goalMovesCount = 7, displayMoveTime = 0.6f, betweenButtonDelay = 0.15f, errorsAllowed = 1, secondsForClick = 2f }));
     }
 
     static GameObject Build(Resources resources, string name, string heading, string backdrop, MemoryGameRules easy, MemoryGameRules normal)

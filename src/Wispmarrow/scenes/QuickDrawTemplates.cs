@@ -8,7 +8,7 @@ using static Adv.ScreenParts;
 namespace Wispmarrow.Scenes;
 
 /// <summary>
-/// The quick-draw templates "Minigames/FirstEncounterGame" and "Minigames/CampAmbush": a backdrop,
+/// The quick-draw templates "Minigames/FirstEncounterGame", "Minigames/CampAmbush" and "Minigames/ShadowKnights": a backdrop,
 /// an instructions overlay with Easy, Normal and Skip, the display frame the letters rise into,
 /// and two rows of three lettered boxes. Each box shows its key's letter and swaps between the
 /// normal, hovered and pressed button pictures.
@@ -17,6 +17,7 @@ public static class QuickDrawTemplates
 {
     public const string FirstEncounterPath = MinigameManager.TemplateFolder + "FirstEncounterGame";
     public const string CampAmbushPath = MinigameManager.TemplateFolder + "CampAmbush";
+    public const string ShadowKnightsPath = MinigameManager.TemplateFolder + "ShadowKnights";
 
     const float PieceFadeSeconds = 0.5f;
     const float LetterFadeSeconds = 0.3f;
@@ -28,18 +29,21 @@ public static class QuickDrawTemplates
 
     public static void Register(Resources resources)
     {
-        resources.RegisterTemplate(FirstEncounterPath, () => Build(resources, "FirstEncounterGame", "First Encounter",
+        resources.RegisterTemplate(FirstEncounterPath, () => Build(resources, "FirstEncounterGame", "First Encounter", "Backgrounds/Forest",
             easy: Rules(clicksToWin: 5, clickSeconds: 3f, errorsAllowed: 4),
             normal: Rules(clicksToWin: 8, clickSeconds: 2f, errorsAllowed: 2)));
-        resources.RegisterTemplate(CampAmbushPath, () => Build(resources, "CampAmbush", "Camp Ambush",
+        resources.RegisterTemplate(CampAmbushPath, () => Build(resources, "CampAmbush", "Camp Ambush", "Backgrounds/Night",
             easy: Rules(clicksToWin: 6, clickSeconds: 2.5f, errorsAllowed: 3),
             normal: Rules(clicksToWin: 10, clickSeconds: 1.5f, errorsAllowed: 1)));
+        resources.RegisterTemplate(ShadowKnightsPath, () => Build(resources, "ShadowKnights", "The Shadow Knights", "Backgrounds/Shrine",
+            easy: Rules(clicksToWin: 6, clickSeconds: 2.5f, errorsAllowed: 3),
+            normal: Rules(clicksToWin: 12, clickSeconds: 1.2f, errorsAllowed: 0)));
     }
 
     static QuickDrawGameRules Rules(int clicksToWin, float clickSeconds, int errorsAllowed) =>
         new() { clicksToWin = clicksToWin, clickSeconds = clickSeconds, errorsAllowed = errorsAllowed };
 
-    static GameObject Build(Resources resources, string name, string title, QuickDrawGameRules easy, QuickDrawGameRules normal)
+    static GameObject Build(Resources resources, string name, string title, string backdrop, QuickDrawGameRules easy, QuickDrawGameRules normal)
     {
         var pictures = ScreenPictures.Load(resources);
         var looks = (resources.Load<Texture>("UI/ButtonNormal"), resources.Load<Texture>("UI/ButtonHover"), resources.Load<Texture>("UI/ButtonPressed"));
@@ -54,7 +58,7 @@ public static class QuickDrawTemplates
         root.AddComponent<QuickDrawKeys>().game = game;
 
         game.minigameBackground = root.AddComponent<Image>();
-        Paint(game.minigameBackground, null, Backdrop);
+        Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, PieceFadeSeconds);
         UIAssetFadeOut.AddTo(Text("Heading", root, title, 56, 60, 90, 600, 80).gameObject, PieceFadeSeconds);
 

@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(Wispmarrow.Benchmarks.MinigameStepBenchmark).Assembly).Run(args);
