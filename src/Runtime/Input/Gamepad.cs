@@ -20,6 +20,8 @@ public sealed class Gamepad
     public ButtonControl buttonEast { get; } = new();
     public ButtonControl buttonWest { get; } = new();
     public ButtonControl buttonNorth { get; } = new();
+    public ButtonControl leftShoulder { get; } = new();
+    public ButtonControl rightShoulder { get; } = new();
 
     /// <summary>True when a button went down or the stick left the dead zone this frame.</summary>
     internal bool wasUsedThisFrame { get; private set; }
@@ -41,6 +43,8 @@ public sealed class Gamepad
         buttonEast.Set(held[(int)GamepadButton.FaceRight]);
         buttonWest.Set(held[(int)GamepadButton.FaceLeft]);
         buttonNorth.Set(held[(int)GamepadButton.FaceUp]);
+        leftShoulder.Set(held[(int)GamepadButton.LeftShoulder]);
+        rightShoulder.Set(held[(int)GamepadButton.RightShoulder]);
 
         var stick = isConnected ? ApplyRadialDeadZone(state.leftStick, deadZone) : Vector2.Zero;
         var isStickOutside = stick != Vector2.Zero;

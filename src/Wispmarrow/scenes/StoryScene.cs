@@ -116,6 +116,8 @@ public static class StoryScene
         TestMinigameTemplate.Register(resources);
         MemoryTemplates.Register(resources);
         QuickDrawTemplates.Register(resources);
+        ButtonComboTemplates.Register(resources);
+        QTEButtonsTemplates.Register(resources);
         var host = new GameObject(MinigameManagerName);
         host.AddComponent<AudioSource>();
         var manager = host.AddComponent<MinigameManager>();

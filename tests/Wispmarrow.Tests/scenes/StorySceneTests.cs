@@ -1,5 +1,6 @@
 using Adv;
 using Runtime;
+using Wispmarrow.Minigames;
 using Wispmarrow.Scenario;
 using Wispmarrow.Scenes;
 using Wispmarrow.Shell;
@@ -109,39 +110,56 @@ public sealed class StorySceneTests : IDisposable
     }
 
     [Fact]
-    public void The_episode_plays_to_its_end_through_a_choice_and_returns_to_the_title()
+    public void The_episode_plays_to_its_end_through_choices_and_minigames_and_returns_to_the_title()
     {
         var (world, engine) = StartGame();
         var title = world.FindObjectOfType<TitleMenu>()!;
+        var host = world.FindObjectOfType<MinigameManager>()!;
         title.NewGame();
         Step(world, 2);
         var choiceView = world.FindObjectOfType<ChoiceView>()!;
         var choices = 0;
-        var minigamesWon = 0;
-        for (var i = 0; i < 400 && engine.player.isPlaying; i++)
+        var minigames = new List<string>();
+        var lines = new HashSet<string>();
+        for (var i = 0; i < 600 && engine.player.isPlaying; i++)
         {
             if (choiceView.isShowing)
             {
                 choices++;
                 choiceView.gameObject.GetComponentsInChildren<Button>()[0].Press(); // trust Corin, open the notes
             }
-            if (minigamesWon == 0 && world.FindObjectOfType<Wispmarrow.Minigames.TestMinigame>() is { } minigame)
+            if (host.activeMinigame is { activeInHierarchy: true } instance
+                && instance.GetComponent<AbsMinigame>() is { instructionsOverlay.activeSelf: true } minigame)
             {
-                minigame.StartMinigame(); // the overlay's Start button
-                minigame.winButton!.Press();
-                minigamesWon++;
+                minigames.Add(host.activeMinigameName);
+                if (minigame is QuickDrawGame quickDraw) Win(world, quickDraw);
+                else minigame.SkipMinigame();
             }
             Advance(world, engine, 1);
             Step(world, 30); // waits and fades
+            lines.Add(engine.player.currentLine?.text ?? "");
         }
 
         Assert.False(engine.player.isPlaying);
         Assert.Equal(2, choices);
-        Assert.Equal(1, minigamesWon);
-        Assert.Equal(1, engine.parameters.GetInt("TestMinigame"));
+        Assert.Equal(["FirstEncounterGame", "IllumiaFestival2", "EarthTemple", "IllumiaFestival1"], minigames);
+        Assert.Equal([1, 0, 0, 0], minigames.Select(engine.parameters.GetInt));
+        Assert.Contains(lines, line => line.StartsWith("You were faster than it!"));
+        Assert.Contains(lines, line => line.StartsWith("Most of them slipped away."));
         Assert.True(title.isShowingTitle);
         Assert.True(engine.parameters.GetBool("trustedCorin"));
         Assert.Equal(2, engine.parameters.GetInt("lanternsLit"));
         Assert.Contains("https://example.org/wispmarrow", world.Application.openedUrls);
+    }
+
+    /// <summary>Easy, then the box of every letter as it comes, until the game is over.</summary>
+    static void Win(World world, QuickDrawGame game)
+    {
+        game.StartMinigameEasy();
+        for (var i = 0; i < 100 && game.isGameStarted; i++)
+        {
+            game.ButtonFor(game.currentBox)!.Press();
+            Step(world, 12); // past the letter's fade, to the next letter
+        }
     }
 }
