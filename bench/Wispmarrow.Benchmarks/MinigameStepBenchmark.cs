@@ -9,14 +9,15 @@ namespace Wispmarrow.Benchmarks;
 /// <summary>
 /// One frame of the story scene, with exactly one fixed step, while a minigame sits in its busiest
 /// steady phase: the memory game's turn with the countdown running, a quick-draw letter at rest with
-/// its time running. Limits are stretched so that the phase lasts for the whole run.
+/// its time running, a combo card waiting for presses with its time running, and a screen full of
+/// pop-up buttons while the game clock runs. Limits are stretched so that the phase lasts for the whole run.
 /// </summary>
 [MemoryDiagnoser]
 public class MinigameStepBenchmark
 {
     const float NeverSeconds = 1e9f;
 
-    [Params("HeartOfSword", "FirstEncounterGame")]
+    [Params("HeartOfSword", "FirstEncounterGame", "IllumiaFestival1", "IllumiaFestival2")]
     public string minigame = "";
 
     World world = null!;
@@ -46,6 +47,16 @@ public class MinigameStepBenchmark
                 quickDraw.normalModeRules.clickSeconds = NeverSeconds;
                 quickDraw.StartMinigameNormal();
                 StepUntil(() => !quickDraw.isMovingNextButton);
+                break;
+            case ButtonComboGame combo:
+                combo.normalModeRules.secondsToClick = NeverSeconds;
+                combo.StartMinigameNormal();
+                StepUntil(() => combo.currentComboObject != null && !combo.isMovingNextCombo);
+                break;
+            case QTEButtonsGame buttons:
+                buttons.normalModeRules.minigameDuration = NeverSeconds;
+                buttons.StartMinigameNormal();
+                StepUntil(() => buttons.activeButtons.Count == buttons.activeRules.maxButtons);
                 break;
             default:
                 throw new InvalidOperationException($"no steady phase known for {game.GetType().Name}");

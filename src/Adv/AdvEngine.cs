@@ -115,7 +115,13 @@ public sealed class AdvEngine : Component
     const int ThumbnailWidth = 320, ThumbnailHeight = 180;
 
     /// <summary>Saves the story as it stands, with a thumbnail of the last frame (none in headless runs).</summary>
-    public bool Save(SlotId slot) => saves.Save(slot, Capture(), world.Platform.CaptureThumbnail(ThumbnailWidth, ThumbnailHeight) ?? []);
+    public bool Save(SlotId slot) => Save(slot, CaptureThumbnail());
+
+    /// <summary>Saves with a thumbnail taken earlier: the story as it looked before a menu covered it.</summary>
+    public bool Save(SlotId slot, byte[] thumbnail) => saves.Save(slot, Capture(), thumbnail);
+
+    /// <summary>The last drawn frame as a slot thumbnail; empty in headless runs.</summary>
+    public byte[] CaptureThumbnail() => world.Platform.CaptureThumbnail(ThumbnailWidth, ThumbnailHeight) ?? [];
 
     /// <summary>The auto-save slot keeps the story as it stood at the last set of choices.</summary>
     void AutoSave() => Save(SlotId.Auto);

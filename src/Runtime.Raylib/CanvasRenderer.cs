@@ -9,7 +9,8 @@ namespace Runtime.Raylib;
 
 /// <summary>
 /// Draws a frame's <see cref="DrawList"/> into a 1920×1080 render texture in canvas units, then
-/// shows that texture letterboxed in the window. The texture keeps the last frame for screenshots.
+/// shows that texture letterboxed in the window. The texture keeps the last frame for screenshots,
+/// and for showing it again without drawing it (a still screen, a resized window).
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
@@ -35,7 +36,8 @@ internal sealed class CanvasRenderer : IDisposable
     public void ReleaseTexture(Texture texture) => textures.Release(texture);
     public Raylib_cs.Texture2D canvasTexture => canvas.Texture;
 
-    public void Present(DrawList drawList, Letterbox letterbox)
+    /// <summary>Draws the frame into the canvas; <see cref="Show"/> then puts it in the window.</summary>
+    public void Draw(DrawList drawList)
     {
         PrepareFonts(drawList);
 
@@ -53,14 +55,27 @@ internal sealed class CanvasRenderer : IDisposable
         Rl.EndBlendMode();
         Rl.EndTextureMode();
         hasFrame = true;
+    }
 
+    /// <summary>
+    /// Copies the canvas letterboxed into the window's back buffer and swaps it to the screen. The
+    /// swap is done here rather than by ending the drawing, which would also read the window's
+    /// events: the platform reads them once per frame, after pacing.
+    /// </summary>
+    public void Show(Letterbox letterbox)
+    {
         Rl.BeginDrawing();
         Rl.ClearBackground(RlColor.Black);
         // Render textures are stored upside down; the negative height flips the copy.
         var source = new RlRectangle(0, 0, Camera.ReferenceWidth, -Camera.ReferenceHeight);
         Rl.DrawTexturePro(canvas.Texture, source, ToRaylib(letterbox.canvasInWindow), Vector2.Zero, 0, RlColor.White);
-        Rl.EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        Rl.SwapScreenBuffer();
+        shownIn = letterbox;
     }
+
+    /// <summary>Where the canvas was last shown in the window; null before the first frame.</summary>
+    public Letterbox? shownIn { get; private set; }
 
     // Glyphs new to an atlas are rendered before drawing starts, not in the middle of a batch.
     void PrepareFonts(DrawList drawList)
@@ -102,7 +117,7 @@ internal sealed class CanvasRenderer : IDisposable
         var color = ToRaylib(command.color);
         if (command.texture != null && textures.Get(command.texture) is { } picture)
         {
-            var source = new RlRectangle(0, 0, picture.Width, picture.Height);
+            var source = new RlRectangle(0, 0, picture.Width * command.textureWidthShare, picture.Height);
             Rl.DrawTexturePro(picture, source, ToRaylib(command.rect), Vector2.Zero, 0, color);
         }
         else Rl.DrawRectangleRec(ToRaylib(command.rect), color);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Rl = Raylib_cs.Raylib;
 
 namespace Runtime.Raylib;
@@ -10,9 +11,15 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 {
     const int StartWidth = 1280, StartHeight = 720;
 
+    // A still screen is shown again this often anyway, so a window uncovered without a desktop that
+    // keeps its contents does not stay blank until something moves.
+    const double ReshowSeconds = 1.0;
+
+    readonly FramePacer pacer = new();
     CanvasRenderer? renderer;
     RaylibAudioOutput? audio;
-    int framesPerSecond = -1;
+    long lastShownAt;
+    bool wasFocused = true;
     bool isCursorShown = true;
     bool isClosed;
 
@@ -41,17 +48,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public bool isCloseRequested => Rl.WindowShouldClose();
     public IAudioOutput Audio { get; private set; } = new SilentAudioOutput();
 
-    /// <summary>How long the last frame took, as the window measured it.</summary>
-    public float frameSeconds => Rl.GetFrameTime();
+    /// <summary>How long the last frame took, drawn or not.</summary>
+    public float frameSeconds => pacer.lastFrameSeconds;
 
-    /// <summary>Frames per second that presenting waits for; 0 or less does not wait.</summary>
-    public void PaceTo(int framesPerSecond)
-    {
-        framesPerSecond = Math.Max(0, framesPerSecond);
-        if (framesPerSecond == this.framesPerSecond) return;
-        this.framesPerSecond = framesPerSecond;
-        Rl.SetTargetFPS(framesPerSecond);
-    }
+    /// <summary>Frames per second that the end of a frame waits for; 0 or less does not wait.</summary>
+    public void PaceTo(int framesPerSecond) => pacer.framesPerSecond = framesPerSecond;
 
     public void Attach(World world)
     {
@@ -68,7 +69,61 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         audio?.Update();
     }
 
-    public void Present(DrawList drawList) => renderer?.Present(drawList, CurrentLetterbox);
+    static long tShow, nShow, tPresent, nPresent, tSkip, nSkip, tWorkP, tWorkS, lastEnd;
+    public void Present(DrawList drawList)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        renderer?.Draw(drawList);
+        Show();
+        Rlgl_Finish();
+        var t1 = Stopwatch.GetTimestamp();
+        tPresent += t1 - t0; nPresent++; tWorkP += t1 - lastEnd;
+        EndFrame();
+        lastEnd = Stopwatch.GetTimestamp();
+        Report();
+    }
+    static void Rlgl_Finish() { }
+    void Report()
+    {
+        if ((nPresent + nSkip) % 600 != 0) return;
+        double ms(long t, long n) => n == 0 ? 0 : t * 1000.0 / Stopwatch.Frequency / n;
+        Console.Error.WriteLine($"TIMING presented {nPresent} draw {ms(tPresent,nPresent):F3} ms frame-work {ms(tWorkP,nPresent):F3} ms | skipped {nSkip} body {ms(tSkip,nSkip):F3} ms frame-work {ms(tWorkS,nSkip):F3} ms | reshow {nShow} {ms(tShow,nShow):F3} ms | last frame {frameSeconds*1000:F2} ms");
+    }
+
+    public void PresentUnchanged()
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        if (NeedsShowingAgain()) { var a = Stopwatch.GetTimestamp(); Show(); tShow += Stopwatch.GetTimestamp() - a; nShow++; }
+        var t1 = Stopwatch.GetTimestamp();
+        tSkip += t1 - t0; nSkip++; tWorkS += t1 - lastEnd;
+        EndFrame();
+        lastEnd = Stopwatch.GetTimestamp();
+        Report();
+    }
+
+    // The canvas still holds the last frame; only the window around it may have changed.
+    bool NeedsShowingAgain()
+    {
+        var isFocused = Rl.IsWindowFocused();
+        var regainedFocus = isFocused && !wasFocused;
+        wasFocused = isFocused;
+        return renderer?.shownIn != CurrentLetterbox || regainedFocus
+            || Stopwatch.GetElapsedTime(lastShownAt).TotalSeconds >= ReshowSeconds;
+    }
+
+    void Show()
+    {
+        if (renderer == null) return;
+        renderer.Show(CurrentLetterbox);
+        lastShownAt = Stopwatch.GetTimestamp();
+    }
+
+    // Events are read once a frame, after the wait, so the next frame sees the freshest input.
+    void EndFrame()
+    {
+        pacer.EndFrame();
+        Rl.PollInputEvents();
+    }
 
     public void SetCursorVisible(bool visible)
     {

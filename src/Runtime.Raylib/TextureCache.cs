@@ -29,9 +29,9 @@ internal sealed class TextureCache : IDisposable
     RlTexture? Load(Texture texture)
     {
         RlTexture gpu;
-        if (texture.pngData != null)
+        if (!texture.pngData.IsEmpty)
         {
-            var image = Rl.LoadImageFromMemory(".png", texture.pngData);
+            var image = DecodePng(texture.pngData.Span);
             if (!Rl.IsImageValid(image)) return Missing(texture, "its PNG data cannot be decoded");
             gpu = Rl.LoadTextureFromImage(image);
             Rl.UnloadImage(image);
@@ -46,6 +46,14 @@ internal sealed class TextureCache : IDisposable
         if (!Rl.IsTextureValid(gpu)) return Missing(texture, "the picture could not be uploaded");
         Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
         return gpu;
+    }
+
+    // The bytes may be a slice of a pooled buffer, so they go by pointer and length, not as an array.
+    static unsafe Raylib_cs.Image DecodePng(ReadOnlySpan<byte> png)
+    {
+        fixed (byte* fileType = ".png\0"u8)
+        fixed (byte* data = png)
+            return Rl.LoadImageFromMemory((sbyte*)fileType, data, png.Length);
     }
 
     RlTexture? Missing(Texture texture, string reason)

@@ -1,4 +1,7 @@
+using Wispmarrow.Navigation;
 using Wispmarrow.Shell;
+
+PlatformCheck.FixCulture();
 
 if (!CommandLineParser.TryParse(args, out var options, out var error))
 {

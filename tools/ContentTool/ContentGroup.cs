@@ -14,6 +14,7 @@ internal sealed record ContentGroup(string name, Action<ContentWriter> write)
         new("ambience", Ambience.Write),
         new("voice", VoiceBlips.Write),
         new("bundles", BundleBackgrounds.Write),
+        new("video", OpeningVideo.Write),
     ];
 
     /// <summary>The group of that name in any letter case, or null.</summary>

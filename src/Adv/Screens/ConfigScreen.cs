@@ -34,6 +34,9 @@ public sealed class ConfigScreen : Component
     /// <summary>False while <see cref="LoadValues"/> sets the controls; changes write into the configuration only while true.</summary>
     public bool isInit;
 
+    /// <summary>Whether the game runs as a desktop player or in the editor; unset, anything but a phone counts.</summary>
+    public Func<bool>? isDesktopOrEditor;
+
     /// <summary>After <see cref="LoadValues"/>: the game sets its own controls here.</summary>
     public Action? onLoadValues;
 
@@ -76,10 +79,10 @@ public sealed class ConfigScreen : Component
         sliderAmbienceVolume.value = config.ambienceVolume;
         sliderVoiceVolume.value = config.voiceVolume;
         SelectVoiceStopRule(config.voiceStopRule);
-        // A phone has no window to make full screen and no mouse wheel.
-        var isPhone = gameObject.world?.Application.platform == RuntimePlatform.Android;
-        checkFullscreen.gameObject.SetActive(!isPhone);
-        checkMouseWheel.gameObject.SetActive(!isPhone);
+        // Only a desktop has a window to make full screen and a mouse wheel.
+        var hasWindowSettings = isDesktopOrEditor?.Invoke() ?? gameObject.world?.Application.platform != RuntimePlatform.Android;
+        checkFullscreen.gameObject.SetActive(hasWindowSettings);
+        checkMouseWheel.gameObject.SetActive(hasWindowSettings);
         isInit = true;
         onLoadValues?.Invoke();
     }

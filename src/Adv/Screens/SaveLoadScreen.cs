@@ -5,7 +5,8 @@ namespace Adv;
 /// <summary>
 /// The save/load screen: pages of six numbered slots, chosen with page toggles or the left and
 /// right buttons, beside the auto-save and quick-save slots. It reaches the save system only
-/// through the delegates the engine sets. The page stays as it was between openings.
+/// through the delegates the engine sets. The page showing when it closes (<see cref="lastPage"/>)
+/// shows again at the next opening, in either mode.
 /// </summary>
 public sealed class SaveLoadScreen : Component
 {
@@ -19,11 +20,21 @@ public sealed class SaveLoadScreen : Component
     public GameObject saveTitle = null!;
     public GameObject loadTitle = null!;
 
+    public Button backButton = null!;
+    /// <summary>Says beside the title that the last save failed; hidden at each opening.</summary>
+    public Label notice = null!;
+    /// <summary>Hidden when a save is loaded from here, if the scene has a title screen.</summary>
+    public GameObject? titleScreen;
+
+    public const string SaveFailedText = "The game could not be saved.";
+
     public Func<SlotId, SlotInfo>? getInfo;
-    public Action<SlotId>? save;
-    /// <summary>True when the save was loaded; the screen then closes.</summary>
+    /// <summary>False when the save failed (disk full, folder read-only); the slot's old save is then intact.</summary>
+    public Func<SlotId, bool>? save;
+    /// <summary>True when the save was loaded.</summary>
     public Func<SlotId, bool>? load;
-    public Action<SlotId>? delete;
+    /// <summary>False when the file could not be removed.</summary>
+    public Func<SlotId, bool>? delete;
 
     /// <summary>
     /// Asked before a used slot is overwritten: true saves at once; false leaves it to the hook
@@ -39,6 +50,9 @@ public sealed class SaveLoadScreen : Component
     /// <summary>From 0.</summary>
     public int currentPage { get; private set; }
 
+    /// <summary>The page that showed when the screen last closed, from 0.</summary>
+    public int lastPage { get; private set; }
+
     public int pageCount => Math.Max(1, pageToggles.Length);
 
     public void Open(SaveLoadMode openMode)
@@ -47,16 +61,18 @@ public sealed class SaveLoadScreen : Component
         isOpen = true;
         saveTitle.SetActive(mode == SaveLoadMode.Save);
         loadTitle.SetActive(mode == SaveLoadMode.Load);
+        notice.gameObject.SetActive(false);
         gameObject.SetActive(true);
         autoSlot.Show(SlotId.Auto);
         quickSlot.Show(SlotId.Quick);
-        ShowPage(currentPage);
+        ShowPage(lastPage);
     }
 
     public void Close()
     {
         if (!isOpen) return;
         isOpen = false;
+        lastPage = currentPage;
         gameObject.SetActive(false);
         onClose?.Invoke();
     }
@@ -75,31 +91,50 @@ public sealed class SaveLoadScreen : Component
     public void NextPage() => ShowPage(currentPage + 1);
     public void PreviousPage() => ShowPage(currentPage - 1);
 
-    /// <summary>A slot's click: save into it, or load it when it holds a good save.</summary>
+    /// <summary>A slot's click: save into it (asking first over a file already there), or load its save.</summary>
     public void OnTap(SaveSlotView item)
     {
         if (mode == SaveLoadMode.Save)
         {
             // The auto- and quick-save slots are written by their own moments, not from here.
             if (item.slotId.kind != SlotKind.Numbered) return;
-            if (item.isSaved && confirmOverwrite != null && !confirmOverwrite(item)) return;
+            // A damaged file is still a file: never replaced without asking.
+            if (item.hasFile && confirmOverwrite != null && !confirmOverwrite(item)) return;
             SaveGameFromPrompt(item);
             return;
         }
-        if (item.isSaved && load != null && load(item.slotId)) Close();
+        item.Refresh(); // the file may have changed since the page was shown
+        if (!item.isSaved || load == null) return;
+        var wasTitleShowing = titleScreen?.activeSelf ?? false;
+        // The save brings its own characters; the ones on the stage now must not linger over them.
+        foreach (var model in world.FindObjectsOfType<CharacterModel>())
+        {
+            Log.Info("SPRITE DISABLED = " + model.name);
+            model.gameObject.SetActive(false);
+        }
+        Close();
+        titleScreen?.SetActive(false);
+        if (load(item.slotId)) return;
+        titleScreen?.SetActive(wasTitleShowing);
+        Open(mode);
     }
 
-    /// <summary>Writes the game into the slot and shows the new save there.</summary>
+    /// <summary>Writes the game into the slot and shows the new save there, or says that it failed.</summary>
     public void SaveGameFromPrompt(SaveSlotView item)
     {
-        save?.Invoke(item.slotId);
+        if (save == null) return;
+        var saved = save(item.slotId);
         item.Refresh();
+        notice.text = SaveFailedText;
+        notice.gameObject.SetActive(!saved);
     }
 
-    public void DeleteSave(SaveSlotView item)
+    /// <summary>True when the slot's file is gone.</summary>
+    public bool DeleteSave(SaveSlotView item)
     {
-        delete?.Invoke(item.slotId);
+        var deleted = delete?.Invoke(item.slotId) ?? false;
         item.Refresh();
+        return deleted;
     }
 
     internal SlotInfo ReadSlot(SlotId slot) => getInfo?.Invoke(slot) ?? SlotInfo.Empty(slot);

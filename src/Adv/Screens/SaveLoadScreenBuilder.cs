@@ -38,8 +38,11 @@ public static class SaveLoadScreenBuilder
             screen.pageSlots[i] = Slot($"Slot{i + 1}", root, x, y, screen, pictures);
         }
 
+        screen.notice = Text("Notice", root, "", 34, GridX, 55, 2 * SlotWidth + GridGap, 70,
+            TextAnchor.MiddleCenter, Color.FromBytes(0xF0, 0x9A, 0x8C));
         PageButtons(root, screen, pictures);
-        TextButton("Back", root, "Back", LeftColumnX, PageRowY - 8, 280, 80, pictures).onClick.AddPersistentListener(screen.Close);
+        screen.backButton = TextButton("Back", root, "Back", LeftColumnX, PageRowY - 8, 280, 80, pictures);
+        screen.backButton.onClick.AddPersistentListener(screen.Close);
         return screen;
     }
 

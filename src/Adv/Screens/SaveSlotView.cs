@@ -9,7 +9,8 @@ namespace Adv;
 /// </summary>
 public sealed class SaveSlotView : Component
 {
-    public const string DateFormat = "yyyy-MM-dd HH:mm";
+    /// <summary>Year at 0–3, month at 5–6, day at 8–9, time from 11: the game rewrites dates by those places.</summary>
+    public const string DateFormat = "yyyy/MM/dd HH:mm";
     public const int MaxExcerptLength = 60;
 
     public SaveLoadScreen screen = null!;
@@ -27,6 +28,15 @@ public sealed class SaveSlotView : Component
     public SlotInfo info { get; private set; } = SlotInfo.Empty(default);
 
     public bool isSaved => info.state == SlotState.Saved;
+
+    /// <summary>A file is there, good or damaged: it may be deleted, and overwritten only after asking.</summary>
+    public bool hasFile => info.state != SlotState.Empty;
+
+    /// <summary>Runs after every refresh, so the game's slot decoration follows the slot's new contents.</summary>
+    public Action? refreshed;
+
+    // The screenshot this view decoded; the game may put other pictures in the display meanwhile.
+    Texture? capture;
 
     /// <summary>Points the view at another slot (a page change) and reads it.</summary>
     public void Show(SlotId slot)
@@ -47,6 +57,7 @@ public sealed class SaveSlotView : Component
         };
         dateText.text = isSaved ? info.savedAtUtc.ToLocalTime().ToString(DateFormat, CultureInfo.InvariantCulture) : "";
         ShowThumbnail(isSaved && info.thumbnail.Length > 0 ? Texture.FromPng($"{slotId} thumbnail", info.thumbnail) : null);
+        refreshed?.Invoke();
     }
 
     /// <summary>"Auto" marks the auto-save slot: the game's slot decoration looks for that text.</summary>
@@ -69,7 +80,8 @@ public sealed class SaveSlotView : Component
     void ShowThumbnail(Texture? picture)
     {
         // Thumbnails are not cached resources: the GPU copy of the one replaced is freed here.
-        if (thumbnail.texture != null && thumbnail.texture != picture) gameObject.world?.Resources.releaseTexture?.Invoke(thumbnail.texture);
+        if (capture != null && capture != picture) gameObject.world?.Resources.releaseTexture?.Invoke(capture);
+        capture = picture;
         thumbnail.texture = picture;
         thumbnail.color = picture == null ? noPictureColor : Color.white;
     }

@@ -8,6 +8,10 @@ public sealed class ExitDialog : Component
     public Button yesButton = null!;
     public Button noButton = null!;
 
+    /// <summary>Each time the dialog shows and hides, so the game can treat it as an open prompt.</summary>
+    public Action<GameObject>? shown;
+    public Action? hidden;
+
     public bool isShowing => gameObject.activeInHierarchy;
 
     protected override void Awake()
@@ -15,6 +19,10 @@ public sealed class ExitDialog : Component
         yesButton.onClick.AddPersistentListener(Application.Quit);
         noButton.onClick.AddPersistentListener(Close);
     }
+
+    protected override void OnEnable() => shown?.Invoke(gameObject);
+
+    protected override void OnDisable() => hidden?.Invoke();
 
     public void Open() => gameObject.SetActive(true);
 

@@ -16,6 +16,19 @@ public sealed class StoryScreens
     public required BacklogScreen backlogScreen { get; init; }
     public required ExitDialog exitDialog { get; init; }
 
-    /// <summary>The message window's menu button; the game decides what it opens.</summary>
+    /// <summary>The quick-menu row beside the message window: its buttons, and the message window's skip and auto toggles.</summary>
+    public required GameObject quickMenu { get; init; }
+
+    /// <summary>The plate behind the row's buttons, which the game hides with them when it folds the row away.</summary>
+    public required RectTransform quickMenuBacking { get; init; }
+
+    /// <summary>The row's menu button; the game decides what it opens.</summary>
     public required Button menuButton { get; init; }
+
+    /// <summary>Quick save and quick load: the game binds them to the quick slot.</summary>
+    public required Button quickSaveButton { get; init; }
+    public required Button quickLoadButton { get; init; }
+
+    /// <summary>Opens the backlog.</summary>
+    public required Button logButton { get; init; }
 }

@@ -9,7 +9,8 @@ namespace Adv;
 /// <code>
 /// StoryScreens
 ///   MainGame
-///     MessageWindow   TapArea (the whole screen), Frame with NamePlate/Name, Text and the Skip, Auto, Log and Menu buttons
+///     MessageWindow   TapArea (the whole screen), Frame with NamePlate/Name, Text and the QuickMenu row:
+///                     Backing, then Menu, QuickSave, QuickLoad, Log, Auto and Skip, room for the game's arrow at its right end
 ///     Choices         the choice block (vertical layout group), centred
 ///     Backlog         Dim, LogScroll/Viewport/Content, LogScrollbar/Handle, Back (starts closed)
 ///   ExitDialog        Dim, Panel with Question, Yes and No (starts closed)
@@ -22,13 +23,15 @@ public static class StoryScreensBuilder
     const float ScreenHeight = Camera.ReferenceHeight;
 
     const float FrameWidth = 1600, FrameHeight = 300;
-    const float WindowButtonWidth = 180, WindowButtonHeight = 40, WindowButtonGap = 12;
+    const float WindowButtonWidth = 150, WindowButtonHeight = 44, WindowButtonGap = 10, WindowButtonCount = 6;
+    const float QuickMenuArrowGap = 14;
     const float ChoiceWidth = 900, ChoiceHeight = 70, ChoiceGap = 4;
     const float LogLeft = 160, LogTop = 80, LogWidth = 1540, LogHeight = 860, LogPadding = 20;
     const float EntryWidth = LogWidth - 2 * LogPadding, SoundButtonSize = 56, TextColumnLeft = 80;
 
     static readonly Color Dim = new(0, 0, 0, 0.6f);
     static readonly Color PlainWindow = Color.FromBytes(0x14, 0x12, 0x24);
+    static readonly Color QuickMenuBacking = Color.FromBytes(0x0C, 0x0B, 0x18, 0xB4);
     const float PlainWindowAlpha = 0.85f;
 
     public static StoryScreens Build(Resources resources) => Build(StoryPictures.Load(resources));
@@ -37,13 +40,13 @@ public static class StoryScreensBuilder
     {
         var root = FullScreen("StoryScreens", parent: null);
         var mainGame = FullScreen("MainGame", root);
-        var window = BuildMessageWindow(mainGame, pictures, out var logButton, out var menuButton);
+        var window = BuildMessageWindow(mainGame, pictures, out var row);
         var choices = BuildChoices(mainGame, pictures);
         var backlog = BuildBacklog(mainGame, pictures);
         var exitDialog = BuildExitDialog(root, pictures);
 
         window.backlogScreen = backlog;
-        logButton.onClick.AddPersistentListener(backlog.Open);
+        row.log.onClick.AddPersistentListener(backlog.Open);
         return new StoryScreens
         {
             root = root,
@@ -52,11 +55,16 @@ public static class StoryScreensBuilder
             choiceView = choices,
             backlogScreen = backlog,
             exitDialog = exitDialog,
-            menuButton = menuButton,
+            quickMenu = row.root,
+            quickMenuBacking = row.backing,
+            menuButton = row.menu,
+            quickSaveButton = row.quickSave,
+            quickLoadButton = row.quickLoad,
+            logButton = row.log,
         };
     }
 
-    static MessageWindow BuildMessageWindow(GameObject parent, StoryPictures pictures, out Button logButton, out Button menuButton)
+    static MessageWindow BuildMessageWindow(GameObject parent, StoryPictures pictures, out QuickMenuRow row)
     {
         var go = FullScreen("MessageWindow", parent);
         var window = go.AddComponent<MessageWindow>();
@@ -74,24 +82,38 @@ public static class StoryScreensBuilder
         window.textLabel = Text("Text", frame, "", 36, 60, 40, FrameWidth - 120, FrameHeight - 100, TextAnchor.UpperLeft);
         window.Clear();
 
-        var y = FrameHeight - WindowButtonHeight - 14;
-        window.skipToggle = ModeToggle("Skip", frame, WindowButtonX(0), y, pictures);
-        window.autoToggle = ModeToggle("Auto", frame, WindowButtonX(1), y, pictures);
-        logButton = PictureButton("Log", frame, "Log", WindowButtonX(2), y, WindowButtonWidth, WindowButtonHeight, 26, pictures);
-        menuButton = PictureButton("Menu", frame, "Menu", WindowButtonX(3), y, WindowButtonWidth, WindowButtonHeight, 26, pictures);
+        row = BuildQuickMenu(frame, pictures);
+        window.autoToggle = row.auto;
+        window.skipToggle = row.skip;
         return window;
     }
 
-    // Four buttons in a row at the frame's bottom right.
-    static float WindowButtonX(int index) =>
-        FrameWidth - 40 - 4 * WindowButtonWidth - 3 * WindowButtonGap + index * (WindowButtonWidth + WindowButtonGap);
+    readonly record struct QuickMenuRow(GameObject root, RectTransform backing, Button menu, Button quickSave, Button quickLoad, Button log, Toggle auto, Toggle skip);
+
+    /// <summary>The quick-menu row at the frame's bottom right; the arrow that folds it away is the game's, at the row's right end.</summary>
+    static QuickMenuRow BuildQuickMenu(GameObject frame, StoryPictures pictures)
+    {
+        const float buttonsWidth = WindowButtonCount * WindowButtonWidth + (WindowButtonCount - 1) * WindowButtonGap;
+        const float width = buttonsWidth + QuickMenuArrowGap + WindowButtonHeight;
+        var root = Element("QuickMenu", frame, FrameWidth - 40 - width, FrameHeight - WindowButtonHeight - 14, width, WindowButtonHeight);
+        var backing = Picture("Backing", root, -10, -6, buttonsWidth + 20, WindowButtonHeight + 12, null, QuickMenuBacking);
+        backing.raycastTarget = false;
+        return new QuickMenuRow(root, backing.rectTransform,
+            RowButton("Menu", "Menu", 0), RowButton("QuickSave", "Quick Save", 1), RowButton("QuickLoad", "Quick Load", 2),
+            RowButton("Log", "Log", 3), ModeToggle("Auto", root, ButtonX(4), 0, pictures), ModeToggle("Skip", root, ButtonX(5), 0, pictures));
+
+        Button RowButton(string name, string caption, int index) =>
+            PictureButton(name, root, caption, ButtonX(index), 0, WindowButtonWidth, WindowButtonHeight, 24, pictures);
+
+        static float ButtonX(int index) => index * (WindowButtonWidth + WindowButtonGap);
+    }
 
     // Skip and Auto are toggles; the underline under the caption shows while the mode is on.
     static Toggle ModeToggle(string name, GameObject parent, float x, float y, StoryPictures pictures)
     {
         var image = ButtonFace(name, parent, x, y, WindowButtonWidth, WindowButtonHeight, pictures);
         var toggle = image.gameObject.AddComponent<Toggle>();
-        Dress(toggle, image, name, 26, pictures);
+        Dress(toggle, image, name, 24, pictures);
         var underline = Picture("Underline", image.gameObject, 30, WindowButtonHeight - 6, WindowButtonWidth - 60, 3, null, Ink);
         underline.raycastTarget = false;
         toggle.graphic = underline;

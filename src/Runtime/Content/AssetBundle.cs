@@ -10,17 +10,20 @@ public sealed class AssetBundle
     readonly World world;
     readonly Texture?[] textures;
 
-    internal AssetBundle(World world, string name, AssetBundleEntry[] entries)
+    internal AssetBundle(World world, string name, AssetBundleContents contents)
     {
         this.world = world;
         this.name = name;
-        this.entries = entries;
+        this.contents = contents;
+        contents.AddUser();
+        entries = contents.entries;
         textures = new Texture?[entries.Length];
     }
 
     public string name { get; }
     public bool isLoaded { get; private set; } = true;
-    internal AssetBundleEntry[] entries { get; private set; }
+    internal AssetBundleContents contents { get; }
+    AssetBundleEntry[] entries;
 
     /// <summary>Opens the bundle at once, reading the file on this thread; null (with a log line) when it cannot be opened.</summary>
     public static AssetBundle? LoadFromFile(World world, string bundleName) => world.AssetBundles.Open(bundleName);
@@ -78,18 +81,28 @@ public sealed class AssetBundle
 
     /// <summary>
     /// Closes the bundle. With <paramref name="unloadAllLoadedObjects"/> the pictures taken from
-    /// it are released through <see cref="Resources.releaseTexture"/> and stop being valid.
+    /// it are released through <see cref="Resources.releaseTexture"/> and stop being valid (they
+    /// lose their PNG data); without it they keep working.
     /// </summary>
     public void Unload(bool unloadAllLoadedObjects)
     {
         if (!isLoaded) return;
         isLoaded = false;
         world.AssetBundles.Forget(this);
-        if (unloadAllLoadedObjects)
-            foreach (var texture in textures)
-                if (texture != null) world.Resources.releaseTexture?.Invoke(texture);
+        for (var i = 0; i < textures.Length; i++)
+        {
+            var texture = textures[i];
+            if (texture == null) continue;
+            if (!unloadAllLoadedObjects) entries[i].isKeptByPicture = true;
+            else
+            {
+                world.Resources.releaseTexture?.Invoke(texture);
+                texture.DropPngData(); // its bytes go back to the pool for other pictures
+            }
+        }
         Array.Clear(textures);
         entries = [];
+        contents.RemoveUser();
     }
 
     public override string ToString() => name;

@@ -1,31 +1,60 @@
+using System.Buffers;
+
 namespace Runtime;
 
 /// <summary>One file of a bundle as read from the zip: its bytes, and its size when it is a PNG.</summary>
 internal sealed class AssetBundleEntry
 {
-    AssetBundleEntry(string name, byte[] data, int width, int height)
+    byte[]? buffer; // rented; longer than the file
+    readonly int length;
+
+    AssetBundleEntry(string name, byte[] buffer, int length)
     {
         this.name = name;
-        this.data = data;
-        this.width = width;
-        this.height = height;
+        this.buffer = buffer;
+        this.length = length;
+        // Read here, so a bundle opened in the background has its sizes ready.
+        if (PngHeader.TryReadSize(buffer.AsSpan(0, length), out var w, out var h))
+        {
+            width = w;
+            height = h;
+        }
     }
 
-    /// <summary>Reads the PNG header here, so a bundle opened in the background has its sizes ready.</summary>
-    public static AssetBundleEntry FromBytes(string name, byte[] data)
+    /// <summary>Reads <paramref name="length"/> bytes of <paramref name="source"/> into a pooled buffer.</summary>
+    public static AssetBundleEntry Read(string name, Stream source, int length)
     {
-        using var stream = new MemoryStream(data, writable: false);
-        return PngHeader.TryReadSize(stream, out var width, out var height)
-            ? new AssetBundleEntry(name, data, width, height)
-            : new AssetBundleEntry(name, data, 0, 0);
+        var buffer = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            source.ReadExactly(buffer, 0, length);
+        }
+        catch
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+            throw;
+        }
+        return new AssetBundleEntry(name, buffer, length);
     }
 
     public string name { get; }
-    public byte[] data { get; }
     public int width { get; }
     public int height { get; }
     public bool isPicture => width > 0;
 
+    /// <summary>The file's bytes; empty once the buffer went back to the pool.</summary>
+    public ReadOnlyMemory<byte> data => buffer == null ? default : new ReadOnlyMemory<byte>(buffer, 0, length);
+
+    /// <summary>Set when a picture made from this entry outlives its bundle: the buffer then stays with the picture.</summary>
+    public bool isKeptByPicture { get; set; }
+
     /// <summary>The last segment of the name ("village_day.png").</summary>
     public ReadOnlySpan<char> fileName => name.AsSpan(name.LastIndexOf('/') + 1);
+
+    public void ReturnBuffer()
+    {
+        if (buffer == null || isKeptByPicture) return;
+        ArrayPool<byte>.Shared.Return(buffer);
+        buffer = null;
+    }
 }

@@ -10,20 +10,21 @@ internal static class AssetBundleFile
 {
     public static AssetBundleRead Read(string path)
     {
+        var entries = new List<AssetBundleEntry>();
         try
         {
             using var stream = File.OpenRead(path);
             if (stream.Length == 0) return AssetBundleRead.Failed($"'{path}' is empty");
             using var zip = new ZipArchive(stream, ZipArchiveMode.Read);
-            var entries = new List<AssetBundleEntry>(zip.Entries.Count);
+            entries.Capacity = zip.Entries.Count;
             foreach (var zipEntry in zip.Entries)
             {
                 if (zipEntry.FullName.EndsWith('/')) continue; // a folder, not an asset
-                var data = new byte[zipEntry.Length];
-                using (var entryStream = zipEntry.Open()) entryStream.ReadExactly(data);
-                entries.Add(AssetBundleEntry.FromBytes(zipEntry.FullName, data));
+                if (zipEntry.Length > Array.MaxLength) throw new InvalidDataException($"'{zipEntry.FullName}' is too large");
+                using var entryStream = zipEntry.Open();
+                entries.Add(AssetBundleEntry.Read(zipEntry.FullName, entryStream, (int)zipEntry.Length));
             }
-            return AssetBundleRead.Of(entries.ToArray());
+            return AssetBundleRead.Of(new AssetBundleContents(entries.ToArray()));
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -31,6 +32,7 @@ internal static class AssetBundleFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
+            foreach (var entry in entries) entry.ReturnBuffer();
             return AssetBundleRead.Failed($"'{path}' is not a readable zip file: {e.Message}");
         }
     }

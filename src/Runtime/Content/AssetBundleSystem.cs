@@ -3,14 +3,15 @@ namespace Runtime;
 /// <summary>
 /// A world's bundles: those open, those being opened, and the entries of every bundle opened
 /// before (so reopening one after an unload reads no file). Main thread only; the worker
-/// threads only read files.
+/// threads only read files. Every read's contents are given back (<see cref="AssetBundleContents.RemoveUser"/>)
+/// once the request or open that made it is done with them.
 /// </summary>
 internal sealed class AssetBundleSystem
 {
     readonly World world;
     readonly List<AssetBundle> loaded = new();
     readonly List<AssetBundleCreateRequest> pending = new();
-    readonly Dictionary<string, AssetBundleEntry[]> cache = new(StringComparer.Ordinal);
+    readonly Dictionary<string, AssetBundleContents> cache = new(StringComparer.Ordinal);
 
     public AssetBundleSystem(World world) => this.world = world;
 
@@ -28,7 +29,10 @@ internal sealed class AssetBundleSystem
             Complete(request);
             return request.assetBundle;
         }
-        return Register(bundleName, ReadNow(bundleName));
+        var read = ReadNow(bundleName);
+        var bundle = Register(bundleName, read);
+        read.contents?.RemoveUser();
+        return bundle;
     }
 
     /// <summary>Starts opening; a bundle already opening gives the same request, one already open completes with itself.</summary>
@@ -38,7 +42,11 @@ internal sealed class AssetBundleSystem
         if (request != null) return request;
         var open = FindLoaded(bundleName);
         Task<AssetBundleRead> read;
-        if (open != null) read = Task.FromResult(AssetBundleRead.Of(open.entries));
+        if (open != null)
+        {
+            open.contents.AddUser();
+            read = Task.FromResult(AssetBundleRead.Of(open.contents));
+        }
         else if (cache.ContainsKey(bundleName) || !IsFileName(bundleName)) read = Task.FromResult(ReadNow(bundleName));
         else
         {
@@ -72,44 +80,51 @@ internal sealed class AssetBundleSystem
         foreach (var bundle in loaded.ToArray()) bundle.Unload(unloadAllLoadedObjects);
     }
 
-    public void ClearCache() => cache.Clear();
+    public void ClearCache()
+    {
+        foreach (var contents in cache.Values) contents.RemoveUser();
+        cache.Clear();
+    }
 
     internal void Forget(AssetBundle bundle) => loaded.Remove(bundle);
 
     void Complete(AssetBundleCreateRequest request)
     {
-        if (request.isDiscarded)
-        {
-            request.Finish(null);
-            return;
-        }
-        var open = FindLoaded(request.bundleName);
-        if (open != null)
-        {
-            request.Finish(open);
-            return;
-        }
         var read = request.read.IsFaulted ? AssetBundleRead.Failed(request.read.Exception!.GetBaseException().Message) : request.read.Result;
-        request.Finish(Register(request.bundleName, read));
+        if (request.isDiscarded) request.Finish(null);
+        else request.Finish(FindLoaded(request.bundleName) ?? Register(request.bundleName, read));
+        read.contents?.RemoveUser();
     }
 
     AssetBundle? Register(string bundleName, AssetBundleRead read)
     {
-        if (read.entries == null)
+        if (read.contents == null)
         {
             world.Log.Error($"Asset bundle '{bundleName}' cannot be opened: {read.error}");
             return null;
         }
-        cache[bundleName] = read.entries;
-        var bundle = new AssetBundle(world, bundleName, read.entries);
+        var contents = read.contents;
+        if (!cache.TryGetValue(bundleName, out var cached) || cached != contents)
+        {
+            cached?.RemoveUser();
+            contents.AddUser();
+            cache[bundleName] = contents;
+        }
+        var bundle = new AssetBundle(world, bundleName, contents);
         loaded.Add(bundle);
         return bundle;
     }
 
-    AssetBundleRead ReadNow(string bundleName) =>
-        cache.TryGetValue(bundleName, out var entries) ? AssetBundleRead.Of(entries)
-        : !IsFileName(bundleName) ? AssetBundleRead.Failed("a bundle name is a file name in the streaming-assets folder")
-        : AssetBundleFile.Read(PathOf(bundleName));
+    AssetBundleRead ReadNow(string bundleName)
+    {
+        if (cache.TryGetValue(bundleName, out var contents))
+        {
+            contents.AddUser();
+            return AssetBundleRead.Of(contents);
+        }
+        return !IsFileName(bundleName) ? AssetBundleRead.Failed("a bundle name is a file name in the streaming-assets folder")
+            : AssetBundleFile.Read(PathOf(bundleName));
+    }
 
     // A name with a folder in it could reach outside the streaming-assets folder.
     static bool IsFileName(string bundleName) =>

@@ -6,7 +6,7 @@ namespace Runtime;
 /// </summary>
 public sealed class Texture
 {
-    public Texture(string name, int width, int height, string? filePath = null, byte[]? pngData = null)
+    public Texture(string name, int width, int height, string? filePath = null, ReadOnlyMemory<byte> pngData = default)
     {
         this.name = name;
         this.width = width;
@@ -16,17 +16,18 @@ public sealed class Texture
     }
 
     /// <summary>A picture from PNG bytes in memory (a save's thumbnail); null when they do not start as a PNG.</summary>
-    public static Texture? FromPng(string name, byte[] pngData)
-    {
-        using var stream = new MemoryStream(pngData, writable: false);
-        return PngHeader.TryReadSize(stream, out var width, out var height) ? new Texture(name, width, height, pngData: pngData) : null;
-    }
+    public static Texture? FromPng(string name, byte[] pngData) =>
+        PngHeader.TryReadSize(pngData, out var width, out var height) ? new Texture(name, width, height, pngData: pngData) : null;
 
     public string name { get; }
     public int width { get; }
     public int height { get; }
     public string? filePath { get; }
-    public byte[]? pngData { get; }
+    /// <summary>The PNG file in memory; empty for a picture read from its file.</summary>
+    public ReadOnlyMemory<byte> pngData { get; private set; }
+
+    /// <summary>A bundle's picture unloaded with its bundle gives its bytes back.</summary>
+    internal void DropPngData() => pngData = default;
 
     public override string ToString() => name;
 }

@@ -7,6 +7,8 @@ namespace Runtime;
 ///
 /// <see cref="Step"/> runs one frame, always in this order (many timings of the game rely on it):
 /// <list type="number">
+/// <item>A scene load requested since the last frame replaces the current scene's roots; the new
+///   scene is built and attached (its Awake and OnEnable run).</item>
 /// <item>The frame time is capped at <see cref="Time.maximumDeltaTime"/> and added to the game clock.
 ///   Pending <c>Start</c> calls run.</item>
 /// <item>Fixed steps: the frame time goes into an accumulator; while it holds a step, every
@@ -50,6 +52,7 @@ public sealed class World
     public IPlatform Platform { get; }
     public Screen Screen { get; }
     public Camera Camera { get; }
+    public SceneManager SceneManager { get; }
     internal RoutineScheduler Routines { get; }
     internal UISystem UI { get; }
     internal AssetBundleSystem AssetBundles { get; }
@@ -67,6 +70,7 @@ public sealed class World
         Preferences = new PreferenceStore(() => Application.persistentDataPath, Log);
         Screen = new Screen();
         Camera = new Camera();
+        SceneManager = new SceneManager(this);
         UI = new UISystem(this);
         AssetBundles = new AssetBundleSystem(this);
         Platform.Attach(this);
@@ -136,6 +140,7 @@ public sealed class World
     public void Step(float frameSeconds)
     {
         current = this;
+        SceneManager.ApplyPendingLoad();
         var frame = Math.Clamp(frameSeconds, 0f, Time.maximumDeltaTime);
         Time.unscaledFrameDelta = frame;
         Time.deltaTime = frame;

@@ -35,6 +35,9 @@ public sealed class Input
     public float gamepadDeadZone { get; set; } = 0.2f;
 
     public bool anyKey { get; private set; }
+
+    /// <summary>A key or a mouse button went down this frame.</summary>
+    public bool anyKeyDown { get; private set; }
     public Vector2 mousePosition => state.mousePosition;
     public Vector2 mouseScrollDelta => state.scrollDelta;
 
@@ -64,9 +67,17 @@ public sealed class Input
         replay?.Apply(world.Time.frameCount, state);
 
         anyKey = Array.IndexOf(state.keysHeld, true) >= 0;
+        anyKeyDown = WentDown(state.keysHeld, keysHeldBefore) || WentDown(state.mouseButtonsHeld, mouseButtonsHeldBefore);
         mouseDelta = state.hasMouse && hadMouse ? state.mousePosition - mousePositionBefore : Vector2.Zero;
         ReadTouches();
         ReadGamepads();
+    }
+
+    static bool WentDown(bool[] held, bool[] heldBefore)
+    {
+        for (var i = 0; i < held.Length; i++)
+            if (held[i] && !heldBefore[i]) return true;
+        return false;
     }
 
     public bool GetKey(KeyCode key) => IsKey(key) && state.keysHeld[(int)key];

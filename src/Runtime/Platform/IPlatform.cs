@@ -23,6 +23,12 @@ public interface IPlatform
     /// <summary>Draws one frame.</summary>
     void Present(DrawList drawList);
 
+    /// <summary>
+    /// Ends a frame that would draw exactly what was last presented: nothing is drawn, but a window
+    /// still reads its events, keeps its frame pace and shows the last frame (also after a resize).
+    /// </summary>
+    void PresentUnchanged() { }
+
     void SetCursorVisible(bool visible);
 
     /// <summary>Shows the game full screen or in its window; nothing happens without a window.</summary>

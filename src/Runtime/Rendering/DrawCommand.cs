@@ -4,7 +4,8 @@ namespace Runtime;
 
 /// <summary>
 /// One thing to draw, in canvas layout units. A quad fills <see cref="rect"/> with the texture
-/// (or plain colour); a text draws <see cref="glyphs"/> with their top-left at <see cref="rect"/>'s corner.
+/// (or plain colour), of which <see cref="textureWidthShare"/> of the width from the left is used;
+/// a text draws <see cref="glyphs"/> with their top-left at <see cref="rect"/>'s corner.
 /// Colours already carry the element's render alpha.
 /// </summary>
 public readonly record struct DrawCommand(
@@ -14,4 +15,5 @@ public readonly record struct DrawCommand(
     Texture? texture = null,
     Font? font = null,
     float fontSize = 0,
-    IReadOnlyList<PlacedGlyph>? glyphs = null);
+    IReadOnlyList<PlacedGlyph>? glyphs = null,
+    float textureWidthShare = 1f);

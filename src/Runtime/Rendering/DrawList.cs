@@ -1,27 +1,67 @@
+using System.Runtime.InteropServices;
+
 namespace Runtime;
 
-/// <summary>The frame's drawing, back to front; rebuilt each frame into the same storage.</summary>
+/// <summary>
+/// The frame's drawing, back to front; rebuilt each frame into the same storage. Texts keep a
+/// copy of their glyphs, because a label lays out again into the same list: only a copy lets a
+/// frame be compared with the one shown before it.
+/// </summary>
 public sealed class DrawList
 {
     readonly List<DrawCommand> commands = new();
+    readonly List<List<PlacedGlyph>> glyphCopies = new();
+    int textCount;
 
     public IReadOnlyList<DrawCommand> Commands => commands;
     public int count => commands.Count;
 
-    public void Clear() => commands.Clear();
+    public void Clear()
+    {
+        commands.Clear();
+        textCount = 0;
+    }
 
-    public void AddQuad(Rect rect, Color color, Texture? texture = null)
+    /// <summary><paramref name="textureWidthShare"/>: how much of the texture's width, from its left edge, fills the rect.</summary>
+    public void AddQuad(Rect rect, Color color, Texture? texture = null, float textureWidthShare = 1f)
     {
         if (color.a <= 0 || rect.width <= 0 || rect.height <= 0) return;
-        commands.Add(new DrawCommand(DrawCommandKind.Quad, rect, color, texture));
+        commands.Add(new DrawCommand(DrawCommandKind.Quad, rect, color, texture, textureWidthShare: textureWidthShare));
     }
 
     public void AddText(Rect rect, Color color, Font font, float fontSize, IReadOnlyList<PlacedGlyph> glyphs)
     {
         if (color.a <= 0 || glyphs.Count == 0) return;
-        commands.Add(new DrawCommand(DrawCommandKind.Text, rect, color, font: font, fontSize: fontSize, glyphs: glyphs));
+        commands.Add(new DrawCommand(DrawCommandKind.Text, rect, color, font: font, fontSize: fontSize, glyphs: CopyOf(glyphs)));
     }
 
     public void PushClip(Rect rect) => commands.Add(new DrawCommand(DrawCommandKind.PushClip, rect, Color.clear));
     public void PopClip() => commands.Add(new DrawCommand(DrawCommandKind.PopClip, default, Color.clear));
+
+    /// <summary>Whether both lists draw exactly the same picture: the same commands, and texts with the same glyphs.</summary>
+    public bool Matches(DrawList other)
+    {
+        if (commands.Count != other.commands.Count) return false;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var mine = commands[i];
+            var theirs = other.commands[i];
+            // Every field but the glyph copies (which are never shared) compares as a value.
+            if (!(mine with { glyphs = null }).Equals(theirs with { glyphs = null })) return false;
+            if (mine.kind == DrawCommandKind.Text && !GlyphsOf(mine).SequenceEqual(GlyphsOf(theirs))) return false;
+        }
+        return true;
+    }
+
+    static ReadOnlySpan<PlacedGlyph> GlyphsOf(in DrawCommand text) => CollectionsMarshal.AsSpan((List<PlacedGlyph>)text.glyphs!);
+
+    // One reused copy per text slot, so a steady frame allocates nothing.
+    List<PlacedGlyph> CopyOf(IReadOnlyList<PlacedGlyph> glyphs)
+    {
+        if (textCount == glyphCopies.Count) glyphCopies.Add(new List<PlacedGlyph>(glyphs.Count));
+        var copy = glyphCopies[textCount++];
+        copy.Clear();
+        for (var i = 0; i < glyphs.Count; i++) copy.Add(glyphs[i]);
+        return copy;
+    }
 }

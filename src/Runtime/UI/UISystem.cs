@@ -2,14 +2,18 @@ namespace Runtime;
 
 /// <summary>
 /// The world's UI pass: delivers pointer events through the event system, steps cross-fades,
-/// brings layout up to date and builds the frame's draw list.
+/// brings layout up to date and builds the frame's draw list. A frame that would draw exactly what
+/// was last presented is not drawn again: the backend only keeps its window going.
 /// </summary>
 internal sealed class UISystem
 {
     readonly World world;
     readonly List<Graphic> fading = new();
     readonly List<Canvas> canvases = new();
-    readonly DrawList drawList = new();
+    // Two lists swapped after each presented frame: the one being built and the one on screen.
+    DrawList building = new();
+    DrawList presented = new();
+    bool hasPresented;
     readonly Comparison<Canvas> compareCanvases;
     Font? font;
     bool isLayoutDirty = true;
@@ -38,7 +42,8 @@ internal sealed class UISystem
         set => font = value;
     }
 
-    public DrawList DrawList => drawList;
+    /// <summary>This frame's drawing (once the frame has been drawn or skipped).</summary>
+    public DrawList DrawList => presented;
     public int fadingCount => fading.Count;
 
     public void MarkLayoutDirty() => isLayoutDirty = true;
@@ -73,7 +78,14 @@ internal sealed class UISystem
         StepFades();
         UpdateLayout();
         BuildDrawList();
-        world.Platform.Present(drawList);
+        if (Environment.GetEnvironmentVariable("FORCE_PRESENT") == null && hasPresented && building.Matches(presented))
+        {
+            world.Platform.PresentUnchanged();
+            return;
+        }
+        world.Platform.Present(building);
+        (presented, building) = (building, presented);
+        hasPresented = true;
     }
 
     /// <summary>Lays out now if anything changed; also used before end-of-frame routines read sizes.</summary>
@@ -104,7 +116,7 @@ internal sealed class UISystem
 
     void BuildDrawList()
     {
-        drawList.Clear();
+        building.Clear();
         SortCanvases();
         foreach (var canvas in canvases) DrawTree(canvas.gameObject);
     }
@@ -125,15 +137,15 @@ internal sealed class UISystem
         if (!node.activeInHierarchy) return;
         var clip = node.GetComponent<RectMask>();
         var isClipping = clip != null && clip.enabled;
-        if (isClipping) drawList.PushClip(node.rectTransform.GetScreenRect());
+        if (isClipping) building.PushClip(node.rectTransform.GetScreenRect());
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { isActiveAndEnabled: true } graphic && node.transform is RectTransform rect)
-                graphic.Draw(drawList, rect.GetScreenRect());
+                graphic.Draw(building, rect.GetScreenRect());
         }
         var children = node.ChildList;
         for (var i = 0; i < children.Count; i++) DrawTree(children[i]);
-        if (isClipping) drawList.PopClip();
+        if (isClipping) building.PopClip();
     }
 }

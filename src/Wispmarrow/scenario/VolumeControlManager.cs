@@ -4,7 +4,7 @@ using Runtime;
 namespace Wispmarrow.Scenario;
 
 /// <summary>
-/// Lets rows set the story's sound levels, puts the music level back to its default on quit (and,
+/// Lets rows set the story's sound levels, puts the music level back to the player's own on quit (and,
 /// through the engine's hooks, on a new game and before a load), and sets a fixed master level on
 /// phones. Levels go to the scenario engine's sound manager unchanged, looked up on every call.
 /// </summary>
@@ -56,9 +56,15 @@ public sealed class VolumeControlManager : Component
         if (FindSoundManager() is { } sound) sound.bgmVolumeWhileVoice = Level(row);
     }
 
+    /// <summary>
+    /// Back to the music level the player chose in the settings (0.1 unless changed), so that a level
+    /// set by the story does not outlast it, and the player's own choice is not lost with it.
+    /// </summary>
     public void ReturnToDefaults()
     {
-        if (FindSoundManager() is { } sound) sound.bgmVolume = DefaultLevel;
+        if (FindSoundManager() is not { } sound) return;
+        // The engine reads its settings when it wakes; before that only the default is known.
+        sound.bgmVolume = FindObjectOfType<AdvEngine>() is { config: { } settings } ? settings.bgmVolume : DefaultLevel;
     }
 
     void AdjustMasterVolumeMobile()

@@ -68,7 +68,7 @@ public static class ButtonComboTemplates
         game.minigameBackground = root.AddComponent<Image>();
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, PieceFadeSeconds);
-        UIAssetFadeOut.AddTo(Text("Heading", root, title, 56, 60, 40, 800, 80).gameObject, PieceFadeSeconds);
+        MinigameParts.Heading(root, title, 56, new Rect(20, 110, 840, 80), TextAnchor.MiddleLeft, PieceFadeSeconds); // under the countdown bar
 
         var widest = CardWidth(5);
         game.comboSpawnPos = Element("ComboSpawn", root, (Camera.ReferenceWidth - widest) / 2, SpawnCentreY - CardHeight / 2, widest, CardHeight);

@@ -48,7 +48,7 @@ public static class MemoryTemplates
         game.minigameBackground = root.AddComponent<Image>();
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, FadeSeconds);
-        UIAssetFadeOut.AddTo(Text("Heading", root, heading, 64, 0, 120, Camera.ReferenceWidth, 100, TextAnchor.MiddleCenter).gameObject, FadeSeconds);
+        MinigameParts.Heading(root, heading, 64, new Rect(0, 120, Camera.ReferenceWidth, 100), TextAnchor.MiddleCenter, FadeSeconds);
 
         game.upButton = CrossButton(root, "Up", 0, -1, looks, game.UpButtonPressed);
         game.leftButton = CrossButton(root, "Left", -1, 0, looks, game.LeftButtonPressed);

@@ -33,6 +33,20 @@ internal static class MinigameParts
         return (button, trigger);
     }
 
+    /// <summary>
+    /// The minigame's title on a translucent dark band, so that it reads over a bright backdrop;
+    /// both fade out with the minigame.
+    /// </summary>
+    public static void Heading(GameObject root, string title, float fontSize, Rect rect, TextAnchor alignment, float fadeSeconds)
+    {
+        const float padding = 40;
+        var band = Picture("Heading", root, rect.x, rect.y, rect.width, rect.height, null, Backdrop.WithAlpha(0.6f));
+        band.raycastTarget = false;
+        UIAssetFadeOut.AddTo(band.gameObject, fadeSeconds);
+        var caption = Text("Title", band.gameObject, title, fontSize, padding, 0, rect.width - 2 * padding, rect.height, alignment);
+        UIAssetFadeOut.AddTo(caption.gameObject, fadeSeconds);
+    }
+
     /// <summary>Easy, Normal and Skip in a row on the instructions overlay, from <paramref name="left"/>, <paramref name="gap"/> apart.</summary>
     public static void DifficultyButtons(GameObject overlay, float left, float y, float width, float height, float gap,
         Action easy, Action normal, Action skip, ScreenPictures pictures)

@@ -78,7 +78,7 @@ public static class QTEButtonsTemplates
         game.minigameBackground = root.AddComponent<Image>();
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, FadeSeconds);
-        UIAssetFadeOut.AddTo(Text("Heading", root, heading, 64, 0, 40, Camera.ReferenceWidth, 100, TextAnchor.MiddleCenter).gameObject, FadeSeconds);
+        MinigameParts.Heading(root, heading, 64, new Rect(0, 40, Camera.ReferenceWidth, 100), TextAnchor.MiddleCenter, FadeSeconds);
 
         game.playArea = Element("PlayArea", root, 0, PlayAreaTop, Camera.ReferenceWidth, PlayAreaHeight);
         game.maxButtonX = Camera.ReferenceWidth / 2 - ButtonWidth / 2 - Margin;

@@ -60,7 +60,7 @@ public static class QuickDrawTemplates
         game.minigameBackground = root.AddComponent<Image>();
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, PieceFadeSeconds);
-        UIAssetFadeOut.AddTo(Text("Heading", root, title, 56, 60, 90, 600, 80).gameObject, PieceFadeSeconds);
+        MinigameParts.Heading(root, title, 56, new Rect(20, 90, 640, 80), TextAnchor.MiddleLeft, PieceFadeSeconds);
 
         var display = Picture("NextButtonDisplay", root, (Camera.ReferenceWidth - DisplaySize) / 2, DisplayCentreY - DisplaySize / 2,
             DisplaySize, DisplaySize, pictures.slotFrame, Frame).gameObject;

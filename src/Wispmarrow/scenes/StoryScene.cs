@@ -3,6 +3,7 @@ using Adv;
 using Runtime;
 using Wispmarrow.Assets;
 using Wispmarrow.Minigames;
+using Wispmarrow.Navigation;
 using Wispmarrow.Scenario;
 using Wispmarrow.Shell;
 using Wispmarrow.UI;
@@ -13,7 +14,7 @@ namespace Wispmarrow.Scenes;
 /// <summary>
 /// The story scene, as a scene file would lay it out: the scenario engine with its stage and
 /// screens, the game's scenario handlers (found by name from the sheets), the portrait overlay,
-/// a minimal title and the message window's menu. Everything is wired here and attached last.
+/// a minimal title and the in-game options menu. Everything is wired here and attached last.
 /// </summary>
 public static class StoryScene
 {
@@ -52,6 +53,7 @@ public static class StoryScene
         var movie = BuildMovieScreen(storyCanvas);
         var screens = StoryScreensBuilder.Build(resources);
         screens.root.SetParent(storyCanvas, worldPositionStays: false);
+        var escapeHandler = new GameObject("EscapeHandler").AddComponent<EscapeHandler>();
         // Over the message window, whose tap area would otherwise take the minigame's clicks.
         var minigames = BuildMinigameHost(storyCanvas, resources, engine);
 
@@ -71,6 +73,7 @@ public static class StoryScene
         var assets = new GameObject("AssetManager").AddComponent<AssetManager>();
         engine.hooks.findPicture = path => AssetManager.GetAssetBundleForFile(path)?.LoadAsset<Texture>(Path.GetFileNameWithoutExtension(path));
         engine.hooks.onNewGame = volume.ReturnToDefaults;
+        engine.hooks.onLoadingGame = () => EventManager.TriggerEvent(nameof(EventStrings.LoadingGame));
         engine.hooks.onBeforeLoad = () =>
         {
             volume.ReturnToDefaults();
@@ -89,11 +92,17 @@ public static class StoryScene
         titleButtons[1].onClick.AddPersistentListener(titleMenu.OpenLoad);
         titleButtons[2].onClick.AddPersistentListener(titleMenu.Quit);
 
-        var storyMenu = BuildStoryMenu(storyCanvas, ScreenPictures.Load(resources), engine, titleMenu, saveLoad, config);
-        screens.menuButton.onClick.AddPersistentListener(storyMenu.Toggle);
+        var optionsMenu = OptionsMenuBuilder.BuildOptionsMenu(storyCanvas, resources, titleMenu, saveLoad, config, escapeHandler);
+        OptionsMenuBuilder.WireQuickMenu(screens, resources, engine, optionsMenu, escapeHandler);
+        OptionsMenuBuilder.ExtendConfigScreen(config, resources, () => OptionsMenuBuilder.IsDesktopOrEditor(world));
+        escapeHandler.optionsMenu = optionsMenu;
+        escapeHandler.autoToggle = screens.messageWindow.autoToggle;
         WireSaveLoad(saveLoad, engine, titleMenu);
+        SaveSlotPrompts.Wire(world, engine, screens, saveLoad, config, titleMenu, escapeHandler);
 
         world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
+        world.Add(new GameObject("EventManager")).AddComponent<EventManager>();
+        world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
         world.Add(assets.gameObject);
         world.Add(engine.gameObject);
         world.Add(portraitManager.gameObject);
@@ -104,6 +113,7 @@ public static class StoryScene
         world.Add(storyCanvas);
         world.Add(title);
         world.Add(saveLoad.gameObject);
+        world.Add(escapeHandler.gameObject);
         config.config = engine.config;
         config.onConfigChanged = engine.ApplyConfig;
         world.Add(config.gameObject);
@@ -224,25 +234,5 @@ public static class StoryScene
         for (var i = 0; i < captions.Length; i++)
             buttons[i] = TextButton(captions[i].Replace(" ", ""), screen, captions[i], (Camera.ReferenceWidth - 400) / 2, 560 + i * 120, 400, 90, pictures);
         return root;
-    }
-
-    static StoryMenu BuildStoryMenu(GameObject canvas, ScreenPictures pictures, AdvEngine engine, TitleMenu titleMenu, SaveLoadScreen saveLoad, ConfigScreen config)
-    {
-        var panel = Picture("StoryMenu", canvas, (Camera.ReferenceWidth - 480) / 2, 100, 480, 880, null, Backdrop).gameObject;
-        var menu = panel.AddComponent<StoryMenu>();
-        menu.engine = engine;
-        menu.titleMenu = titleMenu;
-        menu.saveLoadScreen = saveLoad;
-        menu.configScreen = config;
-        var entries = new (string caption, Action action)[]
-        {
-            ("Save", menu.Save), ("Load", menu.Load), ("Quick Save", menu.QuickSave), ("Quick Load", menu.QuickLoad),
-            ("Settings", menu.Settings), ("Title", menu.BackToTitle), ("Back", menu.Close),
-        };
-        for (var i = 0; i < entries.Length; i++)
-            TextButton(entries[i].caption.Replace(" ", ""), panel, entries[i].caption, 40, 40 + i * 116, 400, 90, pictures)
-                .onClick.AddPersistentListener(entries[i].action);
-        panel.SetActive(false);
-        return menu;
     }
 }

@@ -15,6 +15,9 @@ public sealed record CommandLineOptions
     /// <summary>Saves, preferences and logs; null means the user's local application-data folder.</summary>
     public string? dataDirectory { get; init; }
 
+    /// <summary>A development aid: the boot and the opening video pass on at once, so the title shows within a few frames.</summary>
+    public bool skipIntro { get; init; }
+
     public bool showHelp { get; init; }
 
     /// <summary>Replays run on the fixed clock too, so the same file plays the same frames every time.</summary>

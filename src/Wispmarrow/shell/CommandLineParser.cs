@@ -13,6 +13,7 @@ public static class CommandLineParser
           --screenshot FILE     save the last frame as PNG (windowed)
           --report FILE         on exit, write a JSON report of the run
           --data-dir DIR        saves, preferences and logs go here (default: the user's data folder)
+          --skip-intro          development: pass the boot and the opening video at once
           --help                show this text
         """;
 
@@ -32,6 +33,7 @@ public static class CommandLineParser
             switch (name)
             {
                 case "--headless": options = options with { headless = true }; continue;
+                case "--skip-intro": options = options with { skipIntro = true }; continue;
                 case "--help" or "-h": options = options with { showHelp = true }; continue;
                 case "--frames" or "--input" or "--screenshot" or "--report" or "--data-dir": break;
                 default:

@@ -5,7 +5,7 @@ using Wispmarrow.Scenes;
 namespace Wispmarrow.Shell;
 
 /// <summary>
-/// Runs the game for one command line: picks the backend, builds the world and its first screen,
+/// Runs the game for one command line: picks the backend, builds the world and boots it into its scenes,
 /// steps frames until a limit, a quit or the window closing, then leaves the screenshot and the
 /// report behind.
 /// </summary>
@@ -29,7 +29,9 @@ public static class GameHost
 
             var replay = options.inputPath != null ? LoadReplay(world, options.inputPath) : null;
             world.Input.replay = replay;
-            StoryScene.Build(world);
+            // The game starts at its boot step, which hands over to the opening video and then the story.
+            BootScenes.Register(world.SceneManager, DesktopAndroidRuntime.instance, options.skipIntro);
+            world.SceneManager.LoadSceneAsync(BootScenes.Boot.m_BuildIndex);
 
             var frames = RunFrames(world, window, options, replay);
             world.NotifyQuit();
@@ -85,7 +87,7 @@ public static class GameHost
     {
         try
         {
-            RunReport.From(world, frames, StoryScene.Name).Write(path);
+            RunReport.From(world, frames, world.SceneManager.activeSceneName).Write(path);
             return ExitOk;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

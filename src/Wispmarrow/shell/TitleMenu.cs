@@ -41,11 +41,15 @@ public sealed class TitleMenu : Component
 
     public const string TitleMusic = "Audio/Bgm/Title";
 
+    /// <summary>Each return to the title, after the title shows.</summary>
+    public event Action? returnedToTitle;
+
     public void ReturnToTitle()
     {
         engine.player.Stop();
         storyScreens.SetActive(false);
         titleScreen.SetActive(true);
         engine.soundManager.PlayBgm(TitleMusic, 1f);
+        returnedToTitle?.Invoke();
     }
 }

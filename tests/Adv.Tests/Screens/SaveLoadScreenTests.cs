@@ -21,6 +21,7 @@ public sealed class SaveLoadScreenTests : IDisposable
         {
             calls.Add($"save {slot}");
             slots[slot] = Saved(slot, "Bram", "Written just now.");
+            return true;
         };
         screen.load = slot =>
         {
@@ -30,7 +31,7 @@ public sealed class SaveLoadScreenTests : IDisposable
         screen.delete = slot =>
         {
             calls.Add($"delete {slot}");
-            slots.Remove(slot);
+            return slots.Remove(slot);
         };
         screen.onClose = () => calls.Add("closed");
         scene.world.Add(screen.gameObject);
@@ -55,7 +56,7 @@ public sealed class SaveLoadScreenTests : IDisposable
         slots[SlotId.Auto] = Saved(SlotId.Auto, "", "Narration.");
         screen.Open(SaveLoadMode.Load);
 
-        var date = SavedAt.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        var date = SavedAt.ToLocalTime().ToString("yyyy/MM/dd HH:mm", CultureInfo.InvariantCulture);
         Assert.Equal(("1", "Alia: The ferry leaves at dawn.", date), Texts(Slot(1)));
         Assert.Equal((320, 180), (Slot(1).thumbnail.texture!.width, Slot(1).thumbnail.texture!.height));
         Assert.Equal(("2", "Damaged", ""), Texts(Slot(2)));
@@ -96,6 +97,7 @@ public sealed class SaveLoadScreenTests : IDisposable
         scene.Click(screen.pageToggles[2].gameObject);
         Assert.Equal((2, 13), (screen.currentPage, screen.pageSlots[0].slotId.number));
         screen.Close();
+        Assert.Equal(2, screen.lastPage);
         screen.Open(SaveLoadMode.Load);
         Assert.Equal((2, 13), (screen.currentPage, screen.pageSlots[0].slotId.number));
         Assert.Equal([2], OnToggles());
@@ -159,27 +161,95 @@ public sealed class SaveLoadScreenTests : IDisposable
     }
 
     [Fact]
-    public void Load_mode_loads_only_a_good_save_and_closes_once_it_has_loaded()
+    public void Load_mode_loads_only_a_good_save_after_closing_and_comes_back_when_the_load_fails()
     {
         slots[SlotId.Numbered(1)] = Saved(SlotId.Numbered(1), "Alia", "Line.");
         slots[SlotId.Numbered(2)] = SlotInfo.Damaged(SlotId.Numbered(2));
         slots[SlotId.Quick] = Saved(SlotId.Quick, "", "Quick line.");
+        var title = scene.world.Add(new GameObject("TitleScreen"));
+        screen.titleScreen = title;
         screen.Open(SaveLoadMode.Load);
 
         screen.OnTap(Slot(2));
         screen.OnTap(Slot(3));
         Assert.Empty(calls);
 
-        screen.load = slot => { calls.Add($"load {slot}"); return false; };
+        screen.load = slot => { calls.Add($"load {slot}, title {title.activeSelf}"); return false; };
         screen.OnTap(Slot(1));
-        Assert.Equal([$"load {SlotId.Numbered(1)}"], calls);
+        Assert.Equal(["closed", $"load {SlotId.Numbered(1)}, title False"], calls);
         Assert.True(screen.isOpen);
+        Assert.True(title.activeSelf);
 
-        screen.load = slot => { calls.Add($"load {slot}"); return true; };
+        calls.Clear();
+        screen.load = slot => { calls.Add($"load {slot}, screen open {screen.isOpen}"); return true; };
         scene.Click(screen.quickSlot.gameObject);
-        Assert.Equal([$"load {SlotId.Numbered(1)}", $"load {SlotId.Quick}", "closed"], calls);
-        Assert.False(screen.isOpen);
+        Assert.Equal(["closed", $"load {SlotId.Quick}, screen open False"], calls);
         Assert.False(screen.gameObject.activeSelf);
+        Assert.False(title.activeSelf);
+    }
+
+    [Fact]
+    public void Loading_turns_off_every_live_character_model_first_and_logs_each()
+    {
+        slots[SlotId.Numbered(1)] = Saved(SlotId.Numbered(1), "Alia", "Line.");
+        var models = new[] { "Alia", "Bram" }.Select(name =>
+        {
+            var model = scene.world.Add(new GameObject(name)).AddComponent<CharacterModel>();
+            model.layers = [model.gameObject.AddComponent<Image>()];
+            return model;
+        }).ToArray();
+        var stillShowing = -1;
+        screen.load = _ =>
+        {
+            stillShowing = models.Count(m => m.gameObject.activeSelf);
+            return true;
+        };
+        screen.Open(SaveLoadMode.Load);
+
+        screen.OnTap(Slot(1));
+        Assert.Equal(0, stillShowing);
+        Assert.True(scene.world.Log.Contains(LogLevel.Info, "SPRITE DISABLED = Alia"));
+        Assert.True(scene.world.Log.Contains(LogLevel.Info, "SPRITE DISABLED = Bram"));
+    }
+
+    [Fact]
+    public void A_damaged_file_is_overwritten_only_after_asking()
+    {
+        slots[SlotId.Numbered(2)] = SlotInfo.Damaged(SlotId.Numbered(2));
+        SaveSlotView? asked = null;
+        screen.confirmOverwrite = item => { asked = item; return false; };
+        screen.Open(SaveLoadMode.Save);
+
+        screen.OnTap(Slot(2));
+        Assert.Same(Slot(2), asked);
+        Assert.Empty(calls);
+        Assert.True(Slot(2).hasFile);
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_says_so_on_the_screen_and_keeps_the_old_save()
+    {
+        var manager = new SaveManager(Path.Combine(scene.dataFolder, "saves"), scene.world.Log, []);
+        screen.getInfo = manager.GetSlotInfo;
+        screen.save = slot => manager.Save(slot, new StorySnapshot { text = "New line." }, []);
+        var slot = SlotId.Numbered(1);
+        Assert.True(manager.Save(slot, new StorySnapshot { text = "Old line." }, []));
+        var before = File.ReadAllBytes(manager.PathOf(slot));
+        screen.Open(SaveLoadMode.Save);
+
+        // The disk fills up after the temporary file is written.
+        manager.afterTempWritten = () => throw new IOException("No space left on device");
+        screen.SaveGameFromPrompt(Slot(1));
+        Assert.True(screen.notice.gameObject.activeSelf);
+        Assert.Equal(SaveLoadScreen.SaveFailedText, screen.notice.text);
+        Assert.Equal(1, scene.world.Log.errorCount);
+        Assert.Equal(before, File.ReadAllBytes(manager.PathOf(slot)));
+        Assert.Equal("Old line.", Slot(1).messageText.text);
+
+        manager.afterTempWritten = null;
+        screen.SaveGameFromPrompt(Slot(1));
+        Assert.False(screen.notice.gameObject.activeSelf);
+        Assert.Equal("New line.", Slot(1).messageText.text);
     }
 
     [Fact]

@@ -52,6 +52,8 @@ public class AssetBundleTests : IDisposable
     /// <summary>Lets the worker's read finish, so the test decides in which frame completion is seen.</summary>
     static void WaitForRead(AssetBundleCreateRequest request) => request.read.Wait();
 
+    static AssetBundleEntry[] ReadEntries(AssetBundleCreateRequest request) => request.read.Result.contents!.entries;
+
     AssetBundle OpenAsync(string name)
     {
         var request = AssetBundle.LoadFromFileAsync(world, name);
@@ -70,7 +72,7 @@ public class AssetBundleTests : IDisposable
             bundle.GetAllAssetNames());
         var day = bundle.LoadAsset<Texture>("assets/backgrounds/village/village_day.png")!;
         Assert.Equal(("village_day", 640, 360), (day.name, day.width, day.height));
-        Assert.Equal(Png(640, 360), day.pngData);
+        Assert.Equal(Png(640, 360), day.pngData.ToArray());
         Assert.Same(day, bundle.LoadAsset<Texture>("Village_Day.PNG"));
         Assert.Same(day, bundle.LoadAsset<Texture>("VILLAGE_DAY"));
         Assert.Equal(["village_night", "village_day"], bundle.LoadAllAssets<Texture>().Select(t => t.name));
@@ -186,6 +188,7 @@ public class AssetBundleTests : IDisposable
 
         Assert.Equal((true, null), (request.isDone, request.assetBundle));
         Assert.Empty(AssetBundle.GetAllLoadedAssetBundles(world));
+        Assert.All(ReadEntries(request), entry => Assert.True(entry.data.IsEmpty)); // its buffers went back to the pool
 
         // The discarded read was not kept: with the file gone, opening again finds nothing.
         File.Delete(Path.Combine(world.Application.streamingAssetsPath, "village"));
@@ -246,6 +249,39 @@ public class AssetBundleTests : IDisposable
         Assert.Equal([innDay], released);
         Assert.Equal(640, day.width); // a picture kept without its bundle stays usable
         Assert.Empty(AssetBundle.GetAllLoadedAssetBundles(world));
+    }
+
+    // Bundle buffers are pooled: one given back while a picture still shows it would be overwritten by the next open.
+    public static TheoryData<string, bool, bool> LettingGo => new()
+    {
+        // steps after taking village_day, whether the picture keeps its bytes, whether the untaken pictures' buffers went back
+        { "unload-with-objects clear-cache", false, true },
+        { "clear-cache unload-with-objects", false, true },
+        { "unload-with-objects", false, false }, // the cache still holds them
+        { "unload-without-objects clear-cache", true, true },
+        { "clear-cache", true, false }, // the bundle is still open
+    };
+
+    [Theory, MemberData(nameof(LettingGo))]
+    public void A_bundle_gives_its_buffers_back_only_once_no_picture_or_bundle_can_use_them(string steps, bool pictureKeepsBytes, bool untakenReturned)
+    {
+        var bundle = AssetBundle.LoadFromFile(world, "village")!;
+        var entries = bundle.contents.entries;
+        var day = bundle.LoadAsset<Texture>("village_day")!;
+        foreach (var step in steps.Split(' '))
+            switch (step)
+            {
+                case "unload-with-objects": bundle.Unload(true); break;
+                case "unload-without-objects": bundle.Unload(false); break;
+                case "clear-cache": AssetBundle.ClearCache(world); break;
+            }
+        // Another bundle of pictures the same size, which would get any buffer given back.
+        WriteBundle("inn", ("assets/inn/inn_day.png", Png(360, 640)), ("assets/inn/inn_night.png", Png(360, 640)), ("assets/inn/inn_rain.png", Png(360, 640)));
+        AssetBundle.LoadFromFile(world, "inn")!.LoadAllAssets<Texture>();
+
+        Assert.Equal(pictureKeepsBytes ? Png(640, 360) : [], day.pngData.ToArray());
+        Assert.Equal(pictureKeepsBytes || !untakenReturned, !entries[2].data.IsEmpty);
+        Assert.Equal(!untakenReturned, !entries[0].data.IsEmpty);
     }
 
     [Fact]

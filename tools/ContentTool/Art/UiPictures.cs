@@ -21,6 +21,17 @@ internal static class UiPictures
         output.Write("UI/CheckBoxOn.png", CheckBox(isOn: true));
         output.Write("UI/SliderTrack.png", SliderTrack());
         output.Write("UI/SliderHandle.png", SliderHandle());
+        output.Write("UI/SliderFill.png", SliderFill());
+        output.Write("UI/MenuPanel.png", MenuPanel());
+        output.Write("UI/OptionButton.png", OptionButton(isHovered: false));
+        output.Write("UI/OptionButtonHover.png", OptionButton(isHovered: true));
+        output.Write("UI/ChoiceIdle.png", TwoChoice(Night.Shade(1.6f), Highlight.WithAlpha(0.5f)));
+        output.Write("UI/ChoiceClicked.png", TwoChoice(Accent.Shade(0.7f), Highlight.WithAlpha(0.8f)));
+        output.Write("UI/ChoiceSelected.png", TwoChoice(Accent.Shade(1.25f), Rgba.Hex("#F6C453")));
+        output.Write("UI/ArrowLeft.png", Arrow(pointsLeft: true, isHovered: false));
+        output.Write("UI/ArrowLeftHover.png", Arrow(pointsLeft: true, isHovered: true));
+        output.Write("UI/ArrowRight.png", Arrow(pointsLeft: false, isHovered: false));
+        output.Write("UI/ArrowRightHover.png", Arrow(pointsLeft: false, isHovered: true));
         output.Write("UI/WhitePixel.png", WhitePixel());
         output.Write("UI/SoftDot.png", SoftDot());
     }
@@ -85,6 +96,64 @@ internal static class UiPictures
         var picture = new Picture(48, 48);
         picture.Fill(Shape.Circle(24, 24, 21), Paint.Vertical(3, Highlight, 45, Highlight.Shade(0.8f)));
         picture.Fill(Shape.Circle(24, 24, 21).Outline(3), Accent.Shade(0.7f));
+        return picture;
+    }
+
+    /// <summary>The filled part of a slider's track, cut at the value (same size as the track).</summary>
+    static Picture SliderFill()
+    {
+        const int width = 600, height = 24;
+        var picture = new Picture(width, height);
+        picture.Fill(Shape.Box(4, 6, width - 8, height - 12, 6), Paint.Vertical(6, Rgba.Hex("#F6C453"), height - 6, Rgba.Hex("#C98A3C")));
+        return picture;
+    }
+
+    /// <summary>The in-game options menu's plate.</summary>
+    static Picture MenuPanel()
+    {
+        const int width = 640, height = 820;
+        var picture = new Picture(width, height);
+        var plate = Shape.Box(4, 4, width - 8, height - 8, 30);
+        picture.Fill(plate, Paint.Vertical(0, Night.Shade(1.5f).WithAlpha(0.96f), height, Night.WithAlpha(0.96f)));
+        picture.Fill(plate.Outline(4), Highlight.WithAlpha(0.85f));
+        picture.Fill(Shape.Box(18, 18, width - 36, height - 36, 20).Outline(1.5f), Highlight.WithAlpha(0.3f));
+        return picture;
+    }
+
+    /// <summary>An option of the in-game menu; hovered, it lights up and grows a marker on its left.</summary>
+    static Picture OptionButton(bool isHovered)
+    {
+        const int width = 520, height = 96;
+        var picture = new Picture(width, height);
+        var plate = Shape.Box(2, 2, width - 4, height - 4, 16);
+        var tint = isHovered ? Rgba.Hex("#C98A3C") : Accent;
+        picture.Fill(plate, Paint.Vertical(0, tint.Shade(1.2f), height, tint.Shade(0.8f)));
+        picture.Fill(plate.Outline(3), Highlight.WithAlpha(isHovered ? 1f : 0.6f));
+        if (isHovered) picture.Fill(Shape.Polygon(22, 30, 42, 48, 22, 66), Highlight);
+        return picture;
+    }
+
+    /// <summary>One half of a two-choice setting.</summary>
+    static Picture TwoChoice(Rgba fill, Rgba rim)
+    {
+        const int width = 200, height = 56;
+        var picture = new Picture(width, height);
+        var plate = Shape.Box(2, 2, width - 4, height - 4, 14);
+        picture.Fill(plate, Paint.Vertical(0, fill.Shade(1.15f), height, fill.Shade(0.85f)));
+        picture.Fill(plate.Outline(3), rim);
+        return picture;
+    }
+
+    /// <summary>The arrow that folds the quick-menu row away (pointing right) and brings it back (pointing left).</summary>
+    static Picture Arrow(bool pointsLeft, bool isHovered)
+    {
+        const int size = 48;
+        var picture = new Picture(size, size);
+        var disc = Shape.Circle(24, 24, 21);
+        picture.Fill(disc, (isHovered ? Accent.Shade(1.4f) : Night.Shade(1.6f)).WithAlpha(0.92f));
+        picture.Fill(disc.Outline(2.5f), Highlight.WithAlpha(isHovered ? 1f : 0.75f));
+        var head = pointsLeft ? Shape.Polygon(30, 13, 14, 24, 30, 35) : Shape.Polygon(18, 13, 34, 24, 18, 35);
+        picture.Fill(head, isHovered ? Rgba.Hex("#F6C453") : Highlight);
         return picture;
     }
 

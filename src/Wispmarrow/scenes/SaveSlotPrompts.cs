@@ -1,0 +1,159 @@
+using Adv;
+using Runtime;
+using Wispmarrow.Navigation;
+using Wispmarrow.Shell;
+using Wispmarrow.StoryUI;
+using Wispmarrow.UI;
+using static Adv.ScreenParts;
+
+namespace Wispmarrow.Scenes;
+
+/// <summary>
+/// Wires backing out and the save/load slots into the story scene: the escape handler and the
+/// Escape key, the back buttons, the slots' dressing (hover picture, delete button, date form,
+/// auto-save picture) and the overwrite and delete prompts inside the save/load screen.
+/// </summary>
+public static class SaveSlotPrompts
+{
+    const float Width = Camera.ReferenceWidth, Height = Camera.ReferenceHeight;
+    const float PanelWidth = 760, PanelHeight = 320, AnswerWidth = 220, AnswerHeight = 80;
+    const float DeleteSize = 48, SlotWidth = 590;
+
+    static readonly Color PromptDim = new(0, 0, 0, 0.55f);
+    static readonly Color SlotHover = Color.FromBytes(0xD8, 0xD0, 0xFF);
+
+    public static void Wire(World world, AdvEngine engine, StoryScreens screens, SaveLoadScreen saveLoad, ConfigScreen config,
+        TitleMenu titleMenu, EscapeHandler escapeHandler)
+    {
+        var resources = world.Resources;
+        var pictures = ScreenPictures.Load(resources);
+        escapeHandler.mainGame = screens.mainGame;
+        WireEscape(engine, screens.exitDialog, escapeHandler);
+        titleMenu.returnedToTitle += escapeHandler.ResetEscapeHandler;
+
+        foreach (var back in (ReadOnlySpan<Button?>)[saveLoad.backButton, config.gameObject.FindChild("Back")?.GetComponent<Button>(), screens.backlogScreen.closeButton])
+            if (back != null) back.gameObject.AddComponent<BackButton>().escapeHandler = escapeHandler;
+
+        saveLoad.titleScreen = titleMenu.titleScreen;
+        if (escapeHandler.optionsMenu != null)
+        {
+            var thumbnail = escapeHandler.optionsMenu.AddComponent<StoryThumbnail>();
+            thumbnail.engine = engine;
+            saveLoad.save = thumbnail.SaveInto;
+        }
+        var overwrite = BuildOverwritePrompt(saveLoad, escapeHandler, pictures);
+        saveLoad.confirmOverwrite = slot =>
+        {
+            overwrite.InitializePrompt(slot);
+            return false;
+        };
+        BuildDeletePrompt(saveLoad, escapeHandler, pictures);
+
+        var hover = resources.Load<Texture>("UI/ButtonHover");
+        var autoSave = resources.Load<Texture>("Backgrounds/Title");
+        foreach (var slot in (ReadOnlySpan<SaveSlotView>)[saveLoad.autoSlot, saveLoad.quickSlot, .. saveLoad.pageSlots])
+            DressSlot(slot, hover, autoSave, pictures);
+
+        world.Add(new GameObject("PlatformCheck")).AddComponent<PlatformCheck>();
+    }
+
+    /// <summary>In the story (or with a prompt up) Escape answers the prompt or toggles the options; elsewhere it only says no to the exit dialog.</summary>
+    static void WireEscape(AdvEngine engine, ExitDialog exitDialog, EscapeHandler escapeHandler)
+    {
+        engine.hooks.onEscape = () =>
+        {
+            if (escapeHandler.isInMainGame || escapeHandler.isPromptOpen) escapeHandler.ActivateOptionsMenu();
+            else if (exitDialog.isShowing) exitDialog.noButton.Press();
+        };
+        exitDialog.shown = escapeHandler.PromptOpened;
+        exitDialog.hidden = escapeHandler.PromptClosed;
+        exitDialog.noButton.onClick.AddPersistentListener(escapeHandler.ReenableAuto);
+    }
+
+    static void DressSlot(SaveSlotView slot, Texture? hover, Texture? autoSave, ScreenPictures pictures)
+    {
+        var go = slot.gameObject;
+        var tint = go.AddComponent<ImageHoverColor>();
+        tint.hoverColor = SlotHover;
+
+        var deleteImage = Picture("DeleteSave", go, SlotWidth - DeleteSize - 14, 14, DeleteSize, DeleteSize, pictures.button, Frame);
+        Text("Caption", deleteImage.gameObject, "X", 34, 0, 0, DeleteSize, DeleteSize, TextAnchor.MiddleCenter);
+        deleteImage.gameObject.SetActive(false);
+
+        var item = go.AddComponent<SaveLoadItem>();
+        item.slot = slot;
+        item.hoverColor = tint;
+        item.hoverPicture = hover;
+        item.autoSaveSlot = autoSave;
+        item.deleteSaveButton = deleteImage;
+        item.captureImage = slot.thumbnail;
+        item.messageText = slot.messageText;
+        item.saveNumberText = slot.numberText;
+        item.dateText = slot.dateText;
+        slot.refreshed = item.SetUp;
+
+        var deleteButton = deleteImage.gameObject.AddComponent<DeleteSaveButton>();
+        deleteButton.slot = slot;
+        deleteButton.item = item;
+        deleteImage.gameObject.AddComponent<Button>().onClick.AddPersistentListener(deleteButton.MouseClick);
+
+        var trigger = go.AddComponent<EventTrigger>();
+        trigger.Add(EventTriggerType.PointerEnter, item.MouseEntered);
+        trigger.Add(EventTriggerType.PointerEnter, tint.MouseEnter);
+        trigger.Add(EventTriggerType.PointerExit, item.MouseExited);
+        trigger.Add(EventTriggerType.PointerExit, tint.MouseExit);
+        trigger.Add(EventTriggerType.PointerClick, item.MouseClicked);
+        go.AddComponent<FormatDate>().dateText = slot.dateText;
+    }
+
+    static OverwriteSavePrompt BuildOverwritePrompt(SaveLoadScreen saveLoad, EscapeHandler escapeHandler, ScreenPictures pictures)
+    {
+        var prompt = PromptRoot("OverwriteSavePrompt", saveLoad.gameObject).AddComponent<OverwriteSavePrompt>();
+        prompt.escapeHandler = escapeHandler;
+        prompt.saveLoadScreen = saveLoad;
+        prompt.outsideMenu = Outside(prompt.gameObject);
+        prompt.childObjects = Panel(prompt.gameObject, "Overwrite this save?", prompt.ClickYes, prompt.ClickNo, pictures);
+        CloseOnOutsideClick(prompt.outsideMenu, prompt.childObjects, prompt.ClickNo);
+        return prompt;
+    }
+
+    static void BuildDeletePrompt(SaveLoadScreen saveLoad, EscapeHandler escapeHandler, ScreenPictures pictures)
+    {
+        // Found by this name by the slots' delete buttons.
+        var prompt = PromptRoot(DeleteSaveButton.PromptName, saveLoad.gameObject).AddComponent<DeleteSavePrompt>();
+        prompt.escapeHandler = escapeHandler;
+        prompt.outsidePrompt = Outside(prompt.gameObject);
+        prompt.childObjects = Panel(prompt.gameObject, "Delete this save?", prompt.ClickYes, prompt.ClickNo, pictures);
+        CloseOnOutsideClick(prompt.outsidePrompt, prompt.childObjects, prompt.ClickNo);
+    }
+
+    // Stays active (the delete buttons find it by name); its backdrop and panel show only while it asks.
+    static GameObject PromptRoot(string name, GameObject screen) => Element(name, screen, 0, 0, Width, Height);
+
+    static GameObject Outside(GameObject prompt)
+    {
+        var backdrop = Picture("Outside", prompt, 0, 0, Width, Height, null, PromptDim).gameObject;
+        backdrop.SetActive(false);
+        return backdrop;
+    }
+
+    static void CloseOnOutsideClick(GameObject backdrop, GameObject panel, Action answerNo)
+    {
+        var manager = backdrop.AddComponent<PromptManager>();
+        manager.promptToClose = backdrop;
+        manager.promptChildObjects = panel;
+        manager.answerNo = answerNo;
+        backdrop.AddComponent<Button>().onClick.AddPersistentListener(manager.OnClickOutsideMenu);
+    }
+
+    static GameObject Panel(GameObject prompt, string question, Action yes, Action no, ScreenPictures pictures)
+    {
+        var panel = Picture("Panel", prompt, (Width - PanelWidth) / 2, (Height - PanelHeight) / 2, PanelWidth, PanelHeight, null, Backdrop).gameObject;
+        Text("Question", panel, question, 44, 0, 50, PanelWidth, 80, TextAnchor.MiddleCenter);
+        var y = PanelHeight - AnswerHeight - 50;
+        TextButton("Yes", panel, "Yes", PanelWidth / 2 - AnswerWidth - 30, y, AnswerWidth, AnswerHeight, pictures).onClick.AddPersistentListener(yes);
+        TextButton("No", panel, "No", PanelWidth / 2 + 30, y, AnswerWidth, AnswerHeight, pictures).onClick.AddPersistentListener(no);
+        panel.SetActive(false);
+        return panel;
+    }
+}

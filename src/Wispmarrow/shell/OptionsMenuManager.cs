@@ -1,0 +1,20 @@
+using Runtime;
+using Wispmarrow.Navigation;
+
+namespace Wispmarrow.Shell;
+
+/// <summary>Closes the in-game options menu, switching auto-advance back on or, for options that open another screen, leaving it off.</summary>
+public sealed class OptionsMenuManager : Component
+{
+    public GameObject? optionsMenu;
+    public EscapeHandler? escapeHandler;
+
+    public void MouseClick()
+    {
+        optionsMenu?.SetActive(false);
+        escapeHandler?.ReenableAuto();
+    }
+
+    /// <summary>The player goes on into another screen (save, load, settings, title): auto stays off while it is open.</summary>
+    public void ClickDoNotReenableAuto() => optionsMenu?.SetActive(false);
+}

@@ -1,0 +1,82 @@
+using Runtime;
+using Wispmarrow.Navigation;
+
+namespace Wispmarrow.Tests.Navigation;
+
+public sealed class ControllerInputManagerTests
+{
+    // Exact in binary, so the 0.15 s repeat falls cleanly between frames 4 and 5.
+    const float Frame = 1 / 32f;
+
+    sealed record Run(World world, ControllerInputManager input, List<string> heard)
+    {
+        public bool isCursorVisible => ((HeadlessPlatform)world.Platform).isCursorVisible;
+
+        public void Step(int frames)
+        {
+            for (var i = 0; i < frames; i++) world.Step(Frame);
+        }
+    }
+
+    /// <summary>A scene with the bus and the controller input; every controller event is written down as "frame name".</summary>
+    static Run Start(params string[] replayLines)
+    {
+        var world = new World();
+        world.Input.replay = InputReplay.Parse(string.Join('\n', replayLines), world.Log);
+        world.Add(new GameObject("EventManager")).AddComponent<EventManager>();
+        var input = world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
+        var heard = new List<string>();
+        foreach (var name in Enum.GetNames<ControllerButtonEvents>())
+            EventManager.StartListening(name, () => heard.Add($"{world.Time.frameCount} {name}"));
+        return new Run(world, input, heard);
+    }
+
+    [Fact]
+    public void A_held_direction_acts_at_once_then_every_015_seconds_and_a_release_is_noticed_at_the_next_reading()
+    {
+        var run = Start(
+            "0 pad_down DPadDown",
+            "12 pad_up DPadDown",
+            "13 pad_down DPadDown", // within 0.15 s of the move at frame 10: waits for the reading at 15
+            "17 pad_up DPadDown",
+            "22 pad_down DPadDown"); // the release was read at frame 20: acts at once
+        run.Step(23);
+
+        Assert.Equal(["0 SwitchToController", "0 Down", "5 Down", "10 Down", "15 Down", "22 Down"], run.heard);
+        Assert.Equal(0, run.world.Log.errorCount);
+    }
+
+    [Theory]
+    [InlineData("0 pad_stick 0.7 -0.7", false, new[] { "SwitchToController", "Up", "Right" })]
+    [InlineData("0 pad_stick -0.7 0.7", false, new[] { "SwitchToController", "Down", "Left" })]
+    [InlineData("0 pad_down DPadUp|0 pad_down DPadDown|0 pad_down DPadLeft|0 pad_down DPadRight", false, new[] { "SwitchToController", "Up", "Left" })]
+    [InlineData("0 pad_stick 0 0.3", false, new[] { "SwitchToController" })]
+    [InlineData("0 pad_down FaceDown|0 pad_down FaceRight|0 pad_down FaceUp|0 pad_down FaceLeft", true, new[] { "Confirm", "Back", "TopButton", "LeftButton" })]
+    public void The_first_frame_of_a_push_in_mouse_mode_raises_the_switch_then_the_directions_then_the_buttons(string replay, bool staysInMouseMode, string[] expected)
+    {
+        var run = Start(replay.Split('|'));
+        run.Step(1);
+
+        Assert.Equal(expected.Select(name => $"0 {name}"), run.heard);
+        Assert.Equal(staysInMouseMode, run.input.isUsingMouse);
+        Assert.Equal(staysInMouseMode, run.isCursorVisible);
+    }
+
+    [Theory]
+    [InlineData("5 mouse_move 120 100")]
+    [InlineData("5 key_down A")]
+    [InlineData("5 click 100 100")]
+    [InlineData("5 touch_down 1 300 300")]
+    public void Controller_mode_hides_the_pointer_and_the_mouse_or_keyboard_brings_it_back_once(string backToMouse)
+    {
+        var run = Start("0 mouse_move 100 100", "2 pad_stick 0 -1", "3 pad_stick 0 0", backToMouse);
+        run.Step(5);
+        Assert.False(run.input.GetIsUsingMouse());
+        Assert.False(run.isCursorVisible);
+
+        run.Step(3);
+        Assert.True(run.input.GetIsUsingMouse());
+        Assert.True(run.isCursorVisible);
+        Assert.Equal(["2 SwitchToController", "2 Up", "5 SwitchToMouse"], run.heard);
+    }
+}
