@@ -69,36 +69,17 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         audio?.Update();
     }
 
-    static long tShow, nShow, tPresent, nPresent, tSkip, nSkip, tWorkP, tWorkS, lastEnd;
     public void Present(DrawList drawList)
     {
-        var t0 = Stopwatch.GetTimestamp();
         renderer?.Draw(drawList);
         Show();
-        Rlgl_Finish();
-        var t1 = Stopwatch.GetTimestamp();
-        tPresent += t1 - t0; nPresent++; tWorkP += t1 - lastEnd;
         EndFrame();
-        lastEnd = Stopwatch.GetTimestamp();
-        Report();
-    }
-    static void Rlgl_Finish() { }
-    void Report()
-    {
-        if ((nPresent + nSkip) % 600 != 0) return;
-        double ms(long t, long n) => n == 0 ? 0 : t * 1000.0 / Stopwatch.Frequency / n;
-        Console.Error.WriteLine($"TIMING presented {nPresent} draw {ms(tPresent,nPresent):F3} ms frame-work {ms(tWorkP,nPresent):F3} ms | skipped {nSkip} body {ms(tSkip,nSkip):F3} ms frame-work {ms(tWorkS,nSkip):F3} ms | reshow {nShow} {ms(tShow,nShow):F3} ms | last frame {frameSeconds*1000:F2} ms");
     }
 
     public void PresentUnchanged()
     {
-        var t0 = Stopwatch.GetTimestamp();
-        if (NeedsShowingAgain()) { var a = Stopwatch.GetTimestamp(); Show(); tShow += Stopwatch.GetTimestamp() - a; nShow++; }
-        var t1 = Stopwatch.GetTimestamp();
-        tSkip += t1 - t0; nSkip++; tWorkS += t1 - lastEnd;
+        if (NeedsShowingAgain()) Show();
         EndFrame();
-        lastEnd = Stopwatch.GetTimestamp();
-        Report();
     }
 
     // The canvas still holds the last frame; only the window around it may have changed.

@@ -21,7 +21,7 @@ namespace Runtime;
 ///   <c>Update</c>; then routines waiting for the next frame (<c>null</c>) and those whose
 ///   <c>WaitForSeconds</c> has run out.</item>
 /// <item>Objects destroyed so far are removed. UI: cross-fades step, layout is brought up to
-///   date, and the frame is drawn.</item>
+///   date, and the frame is drawn (or, when it would draw just what was last presented, skipped).</item>
 /// <item>Routines waiting for the end of the frame resume, in the order they began waiting.</item>
 /// </list>
 /// A routine runs to its first wait inside the call that starts it, and a wait never resumes in

@@ -78,7 +78,7 @@ internal sealed class UISystem
         StepFades();
         UpdateLayout();
         BuildDrawList();
-        if (Environment.GetEnvironmentVariable("FORCE_PRESENT") == null && hasPresented && building.Matches(presented))
+        if (hasPresented && building.Matches(presented))
         {
             world.Platform.PresentUnchanged();
             return;
