@@ -15,6 +15,7 @@ internal sealed record ContentGroup(string name, Action<ContentWriter> write)
         new("voice", VoiceBlips.Write),
         new("bundles", BundleBackgrounds.Write),
         new("video", OpeningVideo.Write),
+        new("title", TitlePictures.Write),
     ];
 
     /// <summary>The group of that name in any letter case, or null.</summary>

@@ -14,14 +14,17 @@ namespace Wispmarrow.Scenes;
 /// </summary>
 public static class OptionsMenuBuilder
 {
-    const float PanelWidth = 640, PanelHeight = 820, OptionTop = 170, OptionPitch = 120;
+    const float PanelWidth = 640, PanelHeight = 920, OptionTop = 170, OptionPitch = 118;
     const float OptionHoverShift = 16;
     const float ButtonFadeSeconds = 0.25f;
     const float ChoiceWidth = 206, ChoiceHeight = 56, ChoiceGap = 14, MarkSize = 28, MarkInset = 8;
 
-    /// <summary>The hidden options menu on the story's canvas: Save, Load, Settings, Return to Title and Back, over a dim that closes it too.</summary>
-    public static GameObject BuildOptionsMenu(GameObject canvas, Resources resources, TitleMenu titleMenu, SaveLoadScreen saveLoad,
-        ConfigScreen config, EscapeHandler escapeHandler)
+    /// <summary>
+    /// The hidden options menu on the story's canvas: Save, Load, Settings, Return to Title, Exit and
+    /// Back, over a dim that closes it too. The two ways out ask first: they open their confirmations.
+    /// </summary>
+    public static GameObject BuildOptionsMenu(GameObject canvas, Resources resources, SaveLoadScreen saveLoad,
+        ConfigScreen config, EscapeHandler escapeHandler, Action returnToTitle, Action exit)
     {
         var root = Element("OptionsMenu", canvas, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
         var manager = root.AddComponent<OptionsMenuManager>();
@@ -39,11 +42,13 @@ public static class OptionsMenuBuilder
             ("Save", () => OpenOver(manager, () => saveLoad.Open(SaveLoadMode.Save))),
             ("Load", () => OpenOver(manager, () => saveLoad.Open(SaveLoadMode.Load))),
             ("Settings", () => OpenOver(manager, config.Open)),
-            ("Return to Title", () => OpenOver(manager, titleMenu.ReturnToTitle)),
+            ("Return to Title", returnToTitle),
+            ("Exit", exit),
             ("Back", manager.MouseClick),
         };
         for (var i = 0; i < options.Length; i++)
             OptionButton(panel, resources, options[i].caption, OptionTop + i * OptionPitch).onClick.AddPersistentListener(options[i].click);
+        UIMenu.AddTo(root, MenuEvent.InGameOptionsMenuOpened, MenuEvent.InGameOptionsMenuClosed);
         root.SetActive(false);
         return root;
     }

@@ -113,6 +113,7 @@ public static class SaveSlotPrompts
         prompt.saveLoadScreen = saveLoad;
         prompt.outsideMenu = Outside(prompt.gameObject);
         prompt.childObjects = Panel(prompt.gameObject, "Overwrite this save?", prompt.ClickYes, prompt.ClickNo, pictures);
+        UIMenu.AddTo(prompt.childObjects, MenuEvent.ConfirmOverwriteSaveOpened, MenuEvent.ConfirmOverwriteSaveClosed);
         CloseOnOutsideClick(prompt.outsideMenu, prompt.childObjects, prompt.ClickNo);
         return prompt;
     }
@@ -124,6 +125,7 @@ public static class SaveSlotPrompts
         prompt.escapeHandler = escapeHandler;
         prompt.outsidePrompt = Outside(prompt.gameObject);
         prompt.childObjects = Panel(prompt.gameObject, "Delete this save?", prompt.ClickYes, prompt.ClickNo, pictures);
+        UIMenu.AddTo(prompt.childObjects, MenuEvent.ConfirmDeleteSaveOpened, MenuEvent.ConfirmDeleteSaveClosed);
         CloseOnOutsideClick(prompt.outsidePrompt, prompt.childObjects, prompt.ClickNo);
     }
 

@@ -14,7 +14,7 @@ namespace Wispmarrow.Scenes;
 /// <summary>
 /// The story scene, as a scene file would lay it out: the scenario engine with its stage and
 /// screens, the game's scenario handlers (found by name from the sheets), the portrait overlay,
-/// a minimal title and the in-game options menu. Everything is wired here and attached last.
+/// the title (<see cref="TitleScreenBuilder"/>) and the in-game options menu. Everything is wired here and attached last.
 /// </summary>
 public static class StoryScene
 {
@@ -82,19 +82,16 @@ public static class StoryScene
 
         var saveLoad = SaveLoadScreenBuilder.Build(resources);
         var config = ConfigScreenBuilder.Build(resources, engine.config);
-        var title = BuildTitle(resources, out var titleButtons);
-        var titleMenu = title.AddComponent<TitleMenu>();
-        titleMenu.engine = engine;
-        titleMenu.titleScreen = title.GetChild(0);
-        titleMenu.storyScreens = screens.mainGame;
-        titleMenu.saveLoadScreen = saveLoad;
-        titleButtons[0].onClick.AddPersistentListener(titleMenu.NewGame);
-        titleButtons[1].onClick.AddPersistentListener(titleMenu.OpenLoad);
-        titleButtons[2].onClick.AddPersistentListener(titleMenu.Quit);
-
-        var optionsMenu = OptionsMenuBuilder.BuildOptionsMenu(storyCanvas, resources, titleMenu, saveLoad, config, escapeHandler);
+        // The game's own story screens beside the engine's "MainGame": hidden with it while the title shows.
+        var storyUi = Element(TitleButton.StoryUiName, storyCanvas, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
+        var titleMenu = TitleScreenBuilder.Build(resources, engine, [screens.mainGame, storyUi], saveLoad, config, escapeHandler, out var titleMusic);
+        TitleOptionsButton? toTitle = null;
+        ExitButton? exit = null;
+        var optionsMenu = OptionsMenuBuilder.BuildOptionsMenu(storyUi, resources, saveLoad, config, escapeHandler, () => toTitle!.OnClick(), () => exit!.OnClick());
+        (toTitle, exit) = TitleScreenBuilder.WireWaysOut(storyUi, optionsMenu, titleMenu, resources);
         OptionsMenuBuilder.WireQuickMenu(screens, resources, engine, optionsMenu, escapeHandler);
         OptionsMenuBuilder.ExtendConfigScreen(config, resources, () => OptionsMenuBuilder.IsDesktopOrEditor(world));
+        AnnounceEngineScreens(screens, saveLoad, config);
         escapeHandler.optionsMenu = optionsMenu;
         escapeHandler.autoToggle = screens.messageWindow.autoToggle;
         WireSaveLoad(saveLoad, engine, titleMenu);
@@ -111,7 +108,8 @@ public static class StoryScene
         world.Add(particles.gameObject);
         world.Add(minigames.gameObject);
         world.Add(storyCanvas);
-        world.Add(title);
+        world.Add(titleMusic);
+        world.Add(titleMenu.gameObject);
         world.Add(saveLoad.gameObject);
         world.Add(escapeHandler.gameObject);
         config.config = engine.config;
@@ -220,19 +218,13 @@ public static class StoryScene
         return player;
     }
 
-    /// <summary>Title canvas: its first child is the title screen itself, which the title menu shows and hides.</summary>
-    static GameObject BuildTitle(Resources resources, out Button[] buttons)
+    /// <summary>The engine's panels announce themselves on the bus like the game's own.</summary>
+    static void AnnounceEngineScreens(StoryScreens screens, SaveLoadScreen saveLoad, ConfigScreen config)
     {
-        var root = CanvasRoot("TitleCanvas", sortingOrder: 5);
-        var screen = Picture("TitleScreen", root, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight,
-            resources.Load<Texture>("Backgrounds/Title"), Backdrop).gameObject;
-        Text("Title", screen, "Wispmarrow", 120, 0, 170, Camera.ReferenceWidth, 160, TextAnchor.MiddleCenter);
-        Text("Subtitle", screen, "Episode 1 — The Lantern Night", 40, 0, 330, Camera.ReferenceWidth, 60, TextAnchor.MiddleCenter, Muted);
-        var pictures = ScreenPictures.Load(resources);
-        var captions = new[] { "New Game", "Load", "Quit" };
-        buttons = new Button[captions.Length];
-        for (var i = 0; i < captions.Length; i++)
-            buttons[i] = TextButton(captions[i].Replace(" ", ""), screen, captions[i], (Camera.ReferenceWidth - 400) / 2, 560 + i * 120, 400, 90, pictures);
-        return root;
+        UIMenu.AddTo(screens.messageWindow.gameObject, MenuEvent.MessageWindowOpened, MenuEvent.MessageWindowClosed);
+        UIMenu.AddTo(screens.backlogScreen.gameObject, MenuEvent.LogOpened, MenuEvent.LogClosed);
+        UIMenu.AddTo(screens.choiceView.gameObject, MenuEvent.GameDecisionOpened, MenuEvent.GameDecisionClosed);
+        UIMenu.AddTo(saveLoad.gameObject, MenuEvent.SaveLoadOpened, MenuEvent.SaveLoadClosed);
+        UIMenu.AddTo(config.gameObject, MenuEvent.OptionsOpened, MenuEvent.OptionsClosed);
     }
 }

@@ -4,15 +4,17 @@ using Runtime;
 namespace Wispmarrow.Shell;
 
 /// <summary>
-/// The title screen's three choices (New Game, Load, Quit), and the way back to it when the story
-/// ends. The story's screens are hidden while the title shows, so keys and taps reach only the title.
+/// The title screen's choices, and the way back to it. The story's screens ("MainGame" and "UI")
+/// are hidden while the title shows, so keys and taps reach only the title. When the story ends
+/// the title comes back at once; from the options menu it comes back through <see cref="TitleButton"/>'s fade.
 /// </summary>
 public sealed class TitleMenu : Component
 {
     public AdvEngine engine = null!;
     public GameObject titleScreen = null!;
-    public GameObject storyScreens = null!;
+    public GameObject[] storyScreens = [];
     public SaveLoadScreen saveLoadScreen = null!;
+    public ConfigScreen configScreen = null!;
 
     public bool isShowingTitle => titleScreen.activeSelf;
 
@@ -30,26 +32,31 @@ public sealed class TitleMenu : Component
 
     public void OpenLoad() => saveLoadScreen.Open(SaveLoadMode.Load);
 
-    public void Quit() => Application.Quit();
+    public void OpenOptions() => configScreen.Open();
 
-    /// <summary>A save was loaded, from the title or during the story.</summary>
+    /// <summary>A new game started or a save was loaded, from the title or during the story.</summary>
     public void EnterStory()
     {
         titleScreen.SetActive(false);
-        storyScreens.SetActive(true);
+        foreach (var screen in storyScreens) screen.SetActive(true);
     }
 
-    public const string TitleMusic = "Audio/Bgm/Title";
-
-    /// <summary>Each return to the title, after the title shows.</summary>
+    /// <summary>Each time the story is left for the title.</summary>
     public event Action? returnedToTitle;
 
+    /// <summary>The story ended: straight back to the title, its sounds fading out.</summary>
     public void ReturnToTitle()
     {
-        engine.player.Stop();
-        storyScreens.SetActive(false);
+        foreach (var screen in storyScreens) screen.SetActive(false);
         titleScreen.SetActive(true);
-        engine.soundManager.PlayBgm(TitleMusic, 1f);
+        engine.soundManager.StopAllSounds(TitleButton.SoundFadeSeconds);
+        LeaveStory();
+    }
+
+    /// <summary>Stops the story where it stands; the screens are the caller's to hide.</summary>
+    public void LeaveStory()
+    {
+        engine.player.Stop();
         returnedToTitle?.Invoke();
     }
 }
