@@ -41,7 +41,7 @@ public sealed class SceneManager
     {
         if (!CanLoad(buildIndex))
         {
-            world.Log.Error($"Scene {buildIndex} cannot be loaded: the build has scenes 0 to {scenes.Count - 1}; the current scene stays");
+            world.Log.Error($"Scene {buildIndex} cannot be loaded: the build has {scenes.Count} scenes; the current scene stays");
             return;
         }
         pendingIndex = buildIndex;

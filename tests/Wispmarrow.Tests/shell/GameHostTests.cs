@@ -12,14 +12,15 @@ public sealed class GameHostTests : IDisposable
 
     string PathOf(string name) => Path.Combine(folder, name);
 
-    JsonElement RunHeadless(int frames, string? input = null, string? screenshot = null)
+    /// <summary>Skips the intro unless asked not to, so the story's title is up within a few frames.</summary>
+    JsonElement RunHeadless(int frames, string? input = null, string? screenshot = null, bool skipIntro = true)
     {
         string? inputPath = null;
         if (input != null) File.WriteAllText(inputPath = PathOf("input.txt"), input);
         var options = new CommandLineOptions
         {
             headless = true, frames = frames, inputPath = inputPath, screenshotPath = screenshot,
-            reportPath = PathOf("report/r.json"), dataDirectory = PathOf("data"),
+            reportPath = PathOf("report/r.json"), dataDirectory = PathOf("data"), skipIntro = skipIntro,
         };
         Assert.Equal(GameHost.ExitOk, GameHost.Run(options, console));
         return JsonDocument.Parse(File.ReadAllText(PathOf("report/r.json"))).RootElement;
@@ -38,6 +39,18 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
         Assert.True(report.GetProperty("headless").GetBoolean());
         Assert.Equal(JsonValueKind.Array, report.GetProperty("log").ValueKind);
+    }
+
+    [Theory]
+    [InlineData(100, "OpeningVideo")]
+    [InlineData(400, "Story")] // the boot's half second, the 4 s video ending 5 frames early, the 1 s hand-over
+    public void A_run_boots_through_the_opening_video_into_the_story(int frames, string scene)
+    {
+        var report = RunHeadless(frames, skipIntro: false);
+
+        Assert.Equal(scene, report.GetProperty("scene").GetString());
+        Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        Assert.Equal(0, report.GetProperty("warnings").GetInt32());
     }
 
     [Fact]
