@@ -19,13 +19,17 @@ public static class BootScenes
 
     /// <summary>
     /// Adds the scenes in build order. With <paramref name="isIntroSkipped"/> (<c>--skip-intro</c>)
-    /// the boot and the video pass on at their first fixed step.
+    /// the boot and the video pass on at their first fixed step, and the title's reveal takes no time.
     /// </summary>
     public static void Register(SceneManager scenes, IAndroidRuntime android, bool isIntroSkipped)
     {
         scenes.AddScene(Boot.m_Name, world => BuildBoot(world, android, isIntroSkipped));
         scenes.AddScene(OpeningVideo.m_Name, world => BuildOpeningVideo(world, isIntroSkipped ? null : LoadOpeningVideo(world), isIntroSkipped));
-        scenes.AddScene(Main.m_Name, world => StoryScene.Build(world));
+        scenes.AddScene(Main.m_Name, world =>
+        {
+            StoryScene.Build(world);
+            if (isIntroSkipped) world.FindObjectOfType<SplashScreenManager>()?.ShortenReveal();
+        });
     }
 
     /// <summary>A black screen that hands over to the video; on Android it checks the permission and the game's data first.</summary>

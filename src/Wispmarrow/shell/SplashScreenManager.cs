@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Runtime;
 using Wispmarrow.UI;
 
@@ -22,6 +23,23 @@ public sealed class SplashScreenManager : Component
 
     protected override void Start() => StartCoroutine(Reveal());
 
+    /// <summary>For development runs (<c>--skip-intro</c>): the reveal's waits become 0, so the title is usable at once. Call before the first frame.</summary>
+    public void ShortenReveal()
+    {
+        Shorten(splashScreenFader);
+        Shorten(versionNumberFader);
+        Shorten(whiteFade?.GetComponent<UIAssetFadeOut>());
+        if (loadingObject != null)
+            foreach (var fader in loadingObject.GetComponentsInChildren<UIAssetFadeOut>(includeInactive: true)) Shorten(fader);
+    }
+
+    static void Shorten(UIAssetFadeOut? fader)
+    {
+        if (fader == null) return;
+        fader.delay = 0;
+        fader.duration = 0;
+    }
+
     IEnumerator Reveal()
     {
         blackScreen?.gameObject.SetActive(false);
@@ -38,6 +56,7 @@ public sealed class SplashScreenManager : Component
         var whiteDelay = whiteFader?.delay ?? 0;
         yield return new WaitForSeconds(whiteDelay);
         titleButtons?.SetActive(true);
+        Log.Info($"Title ready, {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s after the game started");
         yield return new WaitForSeconds(whiteDelay + (whiteFader?.duration ?? 0));
         DestroySplash();
     }
