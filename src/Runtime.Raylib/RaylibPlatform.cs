@@ -106,12 +106,24 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         Rl.PollInputEvents();
     }
 
+    /// <summary>Decodes a bundle's picture on the worker reading it; a PNG that fails is left for the first draw to report.</summary>
+    public void PrepareTexture(Texture texture)
+    {
+        if (PictureDecoder.Decode(texture.pngData.Span) is { } pixels) texture.SetPreparedPixels(pixels);
+    }
+
     public void SetCursorVisible(bool visible)
     {
         if (visible == isCursorShown) return;
         isCursorShown = visible;
         if (visible) Rl.ShowCursor();
         else Rl.HideCursor();
+    }
+
+    public string clipboardText
+    {
+        get => Rl.GetClipboardText_() ?? "";
+        set => Rl.SetClipboardText(value);
     }
 
     public void SetFullScreen(bool isFullScreen)

@@ -5,7 +5,8 @@ namespace Runtime.Raylib;
 
 /// <summary>
 /// GPU copies of the game's pictures, uploaded on first draw and kept per <see cref="Texture"/>
-/// object. A picture that fails to load is logged once and remembered as missing, so it draws as
+/// object. A bundle's picture comes decoded (<see cref="RaylibPlatform.PrepareTexture"/>), so its
+/// first draw only uploads; other pictures are decoded here. A picture that fails to load is logged once and remembered as missing, so it draws as
 /// a plain colour without retrying every frame.
 /// </summary>
 internal sealed class TextureCache : IDisposable
@@ -29,9 +30,13 @@ internal sealed class TextureCache : IDisposable
     RlTexture? Load(Texture texture)
     {
         RlTexture gpu;
-        if (!texture.pngData.IsEmpty)
+        if (texture.TakePreparedPixels() is { } pixels)
         {
-            var image = DecodePng(texture.pngData.Span);
+            using (pixels) gpu = Upload(pixels);
+        }
+        else if (!texture.pngData.IsEmpty)
+        {
+            var image = PictureDecoder.LoadImage(texture.pngData.Span);
             if (!Rl.IsImageValid(image)) return Missing(texture, "its PNG data cannot be decoded");
             gpu = Rl.LoadTextureFromImage(image);
             Rl.UnloadImage(image);
@@ -48,12 +53,10 @@ internal sealed class TextureCache : IDisposable
         return gpu;
     }
 
-    // The bytes may be a slice of a pooled buffer, so they go by pointer and length, not as an array.
-    static unsafe Raylib_cs.Image DecodePng(ReadOnlySpan<byte> png)
+    static unsafe RlTexture Upload(TexturePixels pixels)
     {
-        fixed (byte* fileType = ".png\0"u8)
-        fixed (byte* data = png)
-            return Rl.LoadImageFromMemory((sbyte*)fileType, data, png.Length);
+        fixed (byte* data = pixels.data)
+            return Rl.LoadTextureFromImage(PictureDecoder.ImageOver(pixels, data));
     }
 
     RlTexture? Missing(Texture texture, string reason)

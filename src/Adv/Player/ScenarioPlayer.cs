@@ -41,6 +41,10 @@ public sealed class ScenarioPlayer : Component
     public bool isMoviePlaying => blocker == StoryBlocker.Movie;
     public bool isPaused { get; private set; }
 
+    /// <summary>The speaker and text of the last line shown, with their parameters filled in (<see cref="ParameterText"/>).</summary>
+    public string currentSpeaker { get; private set; } = "";
+    public string currentText { get; private set; } = "";
+
     /// <summary>The row of the line on screen, or null.</summary>
     public ScenarioRow? currentLine => story != null && lineRow >= 0 && lineRow < story.rows.Count ? story.rows[lineRow] : null;
 
@@ -247,10 +251,11 @@ public sealed class ScenarioPlayer : Component
     void ShowLine(ScenarioRow row)
     {
         lineRow = position - 1;
-        var speaker = row.Cell(AdvColumn.Arg1);
-        backlog.Add(speaker, row.text, row.voice);
+        currentSpeaker = ParameterText.Expand(row.Cell(AdvColumn.Arg1), parameters);
+        currentText = ParameterText.Expand(row.text, parameters);
+        backlog.Add(currentSpeaker, currentText, row.voice);
         if (row.voice.Length > 0) sound?.PlayVoice(row.voice);
-        messageWindow?.ShowLine(speaker, row.text);
+        messageWindow?.ShowLine(currentSpeaker, currentText);
         isAdvanceRequested = false;
         autoAdvanceAt = double.MaxValue;
         blocker = StoryBlocker.Line;
@@ -259,7 +264,7 @@ public sealed class ScenarioPlayer : Component
     void ShowChoices()
     {
         choiceCaptions.Clear();
-        foreach (var choice in pendingChoices) choiceCaptions.Add(choice.text);
+        foreach (var choice in pendingChoices) choiceCaptions.Add(ParameterText.Expand(choice.text, parameters));
         var targets = pendingChoices.ToArray();
         pendingChoices.Clear();
         if (config?.isSkipStoppedAtChoices ?? true) messageWindow?.SetSkip(false);

@@ -18,6 +18,9 @@ public sealed class BacklogEntryView : Component
     public RectTransform textColumn = null!;
     public Button soundButton = null!;
 
+    /// <summary>A line under the entry, off in the template; the game's sizer shows and places it.</summary>
+    public Image? divider;
+
     public string speaker => nameLabel.text;
     public string voicePath { get; private set; } = "";
 

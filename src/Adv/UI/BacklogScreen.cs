@@ -6,7 +6,9 @@ namespace Adv;
 /// <summary>
 /// The backlog: every line in <see cref="backlog"/>, oldest at the top, in a scroll view whose
 /// content stacks the entries (vertical layout group) and grows to fit them (content size
-/// fitter). It opens on the newest lines. The entries are made afresh on each opening.
+/// fitter). It opens on the newest lines. The entries are made afresh on each opening. Besides
+/// the wheel and the scroll bar, the arrow keys scroll it while held, Page Up and Page Down by a
+/// view's height, Home and End to either end.
 /// </summary>
 public sealed class BacklogScreen : Component
 {
@@ -19,6 +21,9 @@ public sealed class BacklogScreen : Component
     public GameObjectTemplate entryTemplate = null!;
 
     public Button? closeButton;
+
+    /// <summary>Layout units a second while an arrow key is held.</summary>
+    public float keyScrollSpeed = 900;
 
     /// <summary>Lets the game add its own components to each entry before it is attached.</summary>
     public Action<GameObject>? decorateEntry;
@@ -46,6 +51,26 @@ public sealed class BacklogScreen : Component
     }
 
     public void Close() => gameObject.SetActive(false);
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(KeyCode.Home)) scrollView.verticalNormalizedPosition = 1;
+        if (Input.GetKeyDown(KeyCode.End)) scrollView.verticalNormalizedPosition = 0;
+        var up = 0f;
+        if (Input.GetKey(KeyCode.UpArrow)) up += keyScrollSpeed * Time.deltaTime;
+        if (Input.GetKey(KeyCode.DownArrow)) up -= keyScrollSpeed * Time.deltaTime;
+        var page = scrollView.viewport?.GetScreenRect().height ?? 0;
+        if (Input.GetKeyDown(KeyCode.PageUp)) up += page;
+        if (Input.GetKeyDown(KeyCode.PageDown)) up -= page;
+        if (up != 0) ScrollUp(up);
+    }
+
+    void ScrollUp(float distance)
+    {
+        if (scrollView.content == null || scrollView.viewport == null) return;
+        var range = scrollView.content.GetScreenRect().height - scrollView.viewport.GetScreenRect().height;
+        if (range > 0) scrollView.verticalNormalizedPosition += distance / range;
+    }
 
     void RemoveEntries()
     {

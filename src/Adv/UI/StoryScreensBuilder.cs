@@ -25,9 +25,9 @@ public static class StoryScreensBuilder
     const float FrameWidth = 1600, FrameHeight = 300;
     const float WindowButtonWidth = 150, WindowButtonHeight = 44, WindowButtonGap = 10, WindowButtonCount = 6;
     const float QuickMenuArrowGap = 14;
-    const float ChoiceWidth = 900, ChoiceHeight = 70, ChoiceGap = 4;
+    const float ChoiceWidth = 900, ChoiceHeight = 70, ChoiceGap = 4, ChoiceLineHeight = 28;
     const float LogLeft = 160, LogTop = 80, LogWidth = 1540, LogHeight = 860, LogPadding = 20;
-    const float EntryWidth = LogWidth - 2 * LogPadding, SoundButtonSize = 56, TextColumnLeft = 80;
+    const float EntryWidth = LogWidth - 2 * LogPadding, SoundButtonSize = 56, TextColumnLeft = 80, DividerOffset = 36;
 
     static readonly Color Dim = new(0, 0, 0, 0.6f);
     static readonly Color PlainWindow = Color.FromBytes(0x14, 0x12, 0x24);
@@ -102,8 +102,13 @@ public static class StoryScreensBuilder
             RowButton("Menu", "Menu", 0), RowButton("QuickSave", "Quick Save", 1), RowButton("QuickLoad", "Quick Load", 2),
             RowButton("Log", "Log", 3), ModeToggle("Auto", root, ButtonX(4), 0, pictures), ModeToggle("Skip", root, ButtonX(5), 0, pictures));
 
-        Button RowButton(string name, string caption, int index) =>
-            PictureButton(name, root, caption, ButtonX(index), 0, WindowButtonWidth, WindowButtonHeight, 24, pictures);
+        Button RowButton(string name, string caption, int index)
+        {
+            var button = PictureButton(name, root, caption, ButtonX(index), 0, WindowButtonWidth, WindowButtonHeight, 24, pictures);
+            // The game shows it while the button is hovered.
+            Underline(button.gameObject).enabled = false;
+            return button;
+        }
 
         static float ButtonX(int index) => index * (WindowButtonWidth + WindowButtonGap);
     }
@@ -114,14 +119,19 @@ public static class StoryScreensBuilder
         var image = ButtonFace(name, parent, x, y, WindowButtonWidth, WindowButtonHeight, pictures);
         var toggle = image.gameObject.AddComponent<Toggle>();
         Dress(toggle, image, name, 24, pictures);
-        var underline = Picture("Underline", image.gameObject, 30, WindowButtonHeight - 6, WindowButtonWidth - 60, 3, null, Ink);
-        underline.raycastTarget = false;
-        toggle.graphic = underline;
+        toggle.graphic = Underline(image.gameObject);
         var sound = image.gameObject.GetComponent<ButtonSound>()!;
         var trigger = image.gameObject.AddComponent<EventTrigger>();
         trigger.Add(EventTriggerType.PointerClick, sound.Play);
         trigger.Add(EventTriggerType.Submit, sound.Play);
         return toggle;
+    }
+
+    static Image Underline(GameObject button)
+    {
+        var underline = Picture("Underline", button, 30, WindowButtonHeight - 6, WindowButtonWidth - 60, 3, null, Ink);
+        underline.raycastTarget = false;
+        return underline;
     }
 
     static ChoiceView BuildChoices(GameObject parent, StoryPictures pictures)
@@ -148,7 +158,8 @@ public static class StoryScreensBuilder
         Paint(image, pictures.choiceNormal, Frame);
         var button = go.AddComponent<Button>();
         var caption = Text("text", go, "", 26, 20, 0, ChoiceWidth - 40, ChoiceHeight, TextAnchor.MiddleCenter);
-        // The label is as tall as its lines, so the game can tell a two-line choice by its height.
+        // The label is as tall as its lines, exactly 28 a line in any font, so the game counts a choice's lines by its height.
+        caption.lineHeight = ChoiceLineHeight;
         caption.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         Hover(button, image, pictures.choiceNormal, pictures.choiceHover, null);
         AddClickSound(go, pictures);
@@ -192,10 +203,11 @@ public static class StoryScreensBuilder
         return screen;
     }
 
-    // The game's backlog sizer relies on these names: "name", "text", "sound", "TextScale" and a root name containing "Bacl".
+    // The game's backlog sizer relies on these names: "name", "text", "sound", "TextScale", and "Bacl" in the
+    // names of the root and the divider, which it leaves out of the entry's height.
     static GameObject BuildBacklogEntry()
     {
-        var go = new GameObject("BacklogEntry", isUI: true);
+        var go = new GameObject("BaclogEntry", isUI: true);
         go.rectTransform.sizeDelta = new(EntryWidth, SoundButtonSize);
         var entry = go.AddComponent<BacklogEntryView>();
 
@@ -209,6 +221,11 @@ public static class StoryScreensBuilder
         entry.textColumn = column.rectTransform;
         entry.nameLabel = Text("name", column, "", 30, 0, 0, columnWidth, 40, TextAnchor.MiddleLeft, Accent);
         entry.textLabel = Text("text", column, "", 30, 0, 0, columnWidth, 40, TextAnchor.UpperLeft);
+
+        // Off until the game's sizer places it under the text; hangs from the entry's centre.
+        entry.divider = Picture("BaclogDivider", go, TextColumnLeft, SoundButtonSize / 2 + DividerOffset, columnWidth, 2, null, Muted.WithAlpha(0.5f));
+        entry.divider.raycastTarget = false;
+        entry.divider.enabled = false;
         return go;
     }
 

@@ -56,7 +56,7 @@ public sealed class TypewriterText
     string WithWrapsAsBreaks(string text, Label label)
     {
         var size = label.rectTransform.sizeDelta;
-        layout.Layout(text, label.font, label.fontSize, size.X, size.Y, wrap: true, TextAnchor.UpperLeft, label.lineSpacing);
+        layout.Layout(text, label.font, label.fontSize, size.X, size.Y, wrap: true, TextAnchor.UpperLeft, label.lineSpacing, label.lineHeight);
         var glyphs = layout.Glyphs;
         builder.Clear();
         var glyph = 0;

@@ -91,6 +91,7 @@ public sealed class AssetBundle
         world.AssetBundles.Forget(this);
         for (var i = 0; i < textures.Length; i++)
         {
+            entries[i].DropPreparedTexture(); // the cache keeps the bytes, not decoded pixels
             var texture = textures[i];
             if (texture == null) continue;
             if (!unloadAllLoadedObjects) entries[i].isKeptByPicture = true;
@@ -107,11 +108,7 @@ public sealed class AssetBundle
 
     public override string ToString() => name;
 
-    Texture TextureAt(int index)
-    {
-        var entry = entries[index];
-        return textures[index] ??= new Texture(Path.GetFileNameWithoutExtension(entry.name), entry.width, entry.height, pngData: entry.data);
-    }
+    Texture TextureAt(int index) => textures[index] ??= entries[index].TakeTexture();
 
     int IndexOf(string assetName)
     {

@@ -1,7 +1,7 @@
 namespace Runtime;
 
 /// <summary>
-/// A bundle being opened: the file is read and its pictures' headers parsed on a worker thread;
+/// A bundle being opened: the file is read and its pictures decoded by the platform on a worker thread;
 /// the frame loop sees the read finish and completes the request in a later frame, right after
 /// the resource loads. A routine polls <see cref="isDone"/> once per frame.
 /// </summary>

@@ -48,11 +48,39 @@ internal sealed class AssetBundleEntry
     /// <summary>Set when a picture made from this entry outlives its bundle: the buffer then stays with the picture.</summary>
     public bool isKeptByPicture { get; set; }
 
+    Texture? preparedTexture; // made on the worker, not yet handed to a bundle
+
+    /// <summary>Makes this picture's texture on the reading worker and lets the platform decode it there.</summary>
+    public void Prepare(IPlatform platform)
+    {
+        if (!isPicture) return;
+        preparedTexture = NewTexture();
+        platform.PrepareTexture(preparedTexture);
+    }
+
+    /// <summary>The prepared texture the first time, later a fresh one that decodes at its first draw.</summary>
+    public Texture TakeTexture()
+    {
+        var texture = preparedTexture ?? NewTexture();
+        preparedTexture = null;
+        return texture;
+    }
+
+    /// <summary>Frees the decoded pixels of a prepared texture no bundle took.</summary>
+    public void DropPreparedTexture()
+    {
+        preparedTexture?.DropPreparedPixels();
+        preparedTexture = null;
+    }
+
+    Texture NewTexture() => new(Path.GetFileNameWithoutExtension(name), width, height, pngData: data);
+
     /// <summary>The last segment of the name ("village_day.png").</summary>
     public ReadOnlySpan<char> fileName => name.AsSpan(name.LastIndexOf('/') + 1);
 
     public void ReturnBuffer()
     {
+        DropPreparedTexture();
         if (buffer == null || isKeptByPicture) return;
         ArrayPool<byte>.Shared.Return(buffer);
         buffer = null;

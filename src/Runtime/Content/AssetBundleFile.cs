@@ -8,7 +8,8 @@ namespace Runtime;
 /// </summary>
 internal static class AssetBundleFile
 {
-    public static AssetBundleRead Read(string path)
+    /// <summary>Reads the file; with a <paramref name="platform"/> (on a worker) its pictures are also prepared for drawing.</summary>
+    public static AssetBundleRead Read(string path, IPlatform? platform = null)
     {
         var entries = new List<AssetBundleEntry>();
         try
@@ -22,7 +23,9 @@ internal static class AssetBundleFile
                 if (zipEntry.FullName.EndsWith('/')) continue; // a folder, not an asset
                 if (zipEntry.Length > Array.MaxLength) throw new InvalidDataException($"'{zipEntry.FullName}' is too large");
                 using var entryStream = zipEntry.Open();
-                entries.Add(AssetBundleEntry.Read(zipEntry.FullName, entryStream, (int)zipEntry.Length));
+                var entry = AssetBundleEntry.Read(zipEntry.FullName, entryStream, (int)zipEntry.Length);
+                entries.Add(entry);
+                if (platform != null) entry.Prepare(platform);
             }
             return AssetBundleRead.Of(new AssetBundleContents(entries.ToArray()));
         }

@@ -3,7 +3,7 @@ namespace Runtime;
 /// <summary>
 /// A world's bundles: those open, those being opened, and the entries of every bundle opened
 /// before (so reopening one after an unload reads no file). Main thread only; the worker
-/// threads only read files. Every read's contents are given back (<see cref="AssetBundleContents.RemoveUser"/>)
+/// threads only read files and prepare their pictures (<see cref="IPlatform.PrepareTexture"/>). Every read's contents are given back (<see cref="AssetBundleContents.RemoveUser"/>)
 /// once the request or open that made it is done with them.
 /// </summary>
 internal sealed class AssetBundleSystem
@@ -51,7 +51,8 @@ internal sealed class AssetBundleSystem
         else
         {
             var path = PathOf(bundleName); // resolved here: the content root is main-thread state
-            read = Task.Run(() => AssetBundleFile.Read(path));
+            var platform = world.Platform;
+            read = Task.Run(() => AssetBundleFile.Read(path, platform));
         }
         request = new AssetBundleCreateRequest(bundleName, read);
         pending.Add(request);

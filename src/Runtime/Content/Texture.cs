@@ -2,7 +2,8 @@ namespace Runtime;
 
 /// <summary>
 /// A picture. Its size is read from the PNG header so headless runs know it too; the backend
-/// uploads the pixels when the picture is first drawn.
+/// uploads the pixels when the picture is first drawn, from pixels decoded while its bundle
+/// loaded when there are any.
 /// </summary>
 public sealed class Texture
 {
@@ -26,8 +27,39 @@ public sealed class Texture
     /// <summary>The PNG file in memory; empty for a picture read from its file.</summary>
     public ReadOnlyMemory<byte> pngData { get; private set; }
 
+    TexturePixels? preparedPixels;
+
+    /// <summary>
+    /// Keeps pixels the backend decoded from <see cref="pngData"/> off the main thread, in
+    /// <see cref="IPlatform.PrepareTexture"/>: before the picture reaches the main thread.
+    /// </summary>
+    internal void SetPreparedPixels(TexturePixels pixels)
+    {
+        preparedPixels?.Dispose();
+        preparedPixels = pixels;
+    }
+
+    /// <summary>The prepared pixels, once: the backend uploads them and disposes them.</summary>
+    internal TexturePixels? TakePreparedPixels()
+    {
+        var pixels = preparedPixels;
+        preparedPixels = null;
+        return pixels;
+    }
+
+    /// <summary>A picture unloaded before its first draw gives its decoded pixels back.</summary>
+    internal void DropPreparedPixels()
+    {
+        preparedPixels?.Dispose();
+        preparedPixels = null;
+    }
+
     /// <summary>A bundle's picture unloaded with its bundle gives its bytes back.</summary>
-    internal void DropPngData() => pngData = default;
+    internal void DropPngData()
+    {
+        pngData = default;
+        DropPreparedPixels();
+    }
 
     public override string ToString() => name;
 }

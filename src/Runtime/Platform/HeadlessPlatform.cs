@@ -8,6 +8,9 @@ public sealed class HeadlessPlatform : IPlatform
     public IAudioOutput Audio { get; } = new SilentAudioOutput();
     public bool isCursorVisible { get; private set; } = true;
 
+    /// <summary>An in-memory clipboard, so copy and paste work in tests and automation.</summary>
+    public string clipboardText { get; set; } = "";
+
     public void Attach(World world) { }
     public void PollInput(InputState state) { }
     public void Present(DrawList drawList) { }

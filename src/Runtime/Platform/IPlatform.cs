@@ -29,7 +29,17 @@ public interface IPlatform
     /// </summary>
     void PresentUnchanged() { }
 
+    /// <summary>
+    /// Readies a bundle's picture for its first draw, off the main thread: called from the worker
+    /// that reads the bundle (several workers may call it at once), before the picture reaches the
+    /// main thread. A backend decodes the PNG here, so the first draw only uploads.
+    /// </summary>
+    void PrepareTexture(Texture texture) { }
+
     void SetCursorVisible(bool visible);
+
+    /// <summary>The text on the system clipboard ("" when it holds none); a backend without one keeps nothing.</summary>
+    string clipboardText { get => ""; set { } }
 
     /// <summary>Shows the game full screen or in its window; nothing happens without a window.</summary>
     void SetFullScreen(bool isFullScreen);

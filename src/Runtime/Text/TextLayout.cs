@@ -28,6 +28,7 @@ public sealed class TextLayout
     private bool _wrap;
     private TextAnchor _anchor;
     private float _lineSpacing;
+    private float _lineHeight;
 
     // State of the line being filled.
     private float _penX;
@@ -50,16 +51,20 @@ public sealed class TextLayout
     /// <summary>Width of the widest line when laid out without wrapping.</summary>
     public float PreferredWidth { get; private set; }
 
-    /// <summary>Lines × line height × line spacing: the height layout groups stack labels by.</summary>
+    /// <summary>Lines × line pitch: the height layout groups stack labels by.</summary>
     public float PreferredHeight { get; private set; }
 
-    /// <summary>Lays the text out unless every input equals the previous call's; returns whether it did.</summary>
+    /// <summary>
+    /// Lays the text out unless every input equals the previous call's; returns whether it did.
+    /// The line pitch is the font's line height × <paramref name="lineSpacing"/>, or exactly
+    /// <paramref name="lineHeight"/> when that is positive, whatever font the text ends up in.
+    /// </summary>
     public bool Layout(string text, Font font, float fontSize, float boxWidth, float boxHeight,
-        bool wrap, TextAnchor anchor, float lineSpacing = 1f)
+        bool wrap, TextAnchor anchor, float lineSpacing = 1f, float lineHeight = 0f)
     {
         if (string.Equals(text, _text, StringComparison.Ordinal) && font == _font && fontSize == _fontSize
             && boxWidth == _boxWidth && boxHeight == _boxHeight && wrap == _wrap && anchor == _anchor
-            && lineSpacing == _lineSpacing)
+            && lineSpacing == _lineSpacing && lineHeight == _lineHeight)
             return false;
 
         _text = text;
@@ -70,6 +75,7 @@ public sealed class TextLayout
         _wrap = wrap;
         _anchor = anchor;
         _lineSpacing = lineSpacing;
+        _lineHeight = lineHeight;
 
         BreakLines(float.PositiveInfinity);
         PreferredWidth = WidestLine();
@@ -197,7 +203,7 @@ public sealed class TextLayout
 
     private void PlaceLines()
     {
-        float linePitch = _font!.LineHeight(_fontSize) * _lineSpacing;
+        float linePitch = _lineHeight > 0 ? _lineHeight : _font!.LineHeight(_fontSize) * _lineSpacing;
         PreferredHeight = LineCount * linePitch;
         var (horizontal, vertical) = AlignmentFactors(_anchor);
         float top = (_boxHeight - PreferredHeight) * vertical;

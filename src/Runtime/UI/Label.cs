@@ -15,6 +15,7 @@ public sealed class Label : Graphic
     TextAnchor anchor = TextAnchor.UpperLeft;
     bool wraps = true;
     float spacing = 1;
+    float pitch;
 
     public string text
     {
@@ -55,6 +56,16 @@ public sealed class Label : Graphic
         set => LayoutSystem.Change(this, ref spacing, value);
     }
 
+    /// <summary>
+    /// Line pitch in layout units, used instead of <see cref="lineSpacing"/> when positive: the
+    /// text is then exactly this tall per line in any font, for screens that count lines by height.
+    /// </summary>
+    public float lineHeight
+    {
+        get => pitch;
+        set => LayoutSystem.Change(this, ref pitch, value);
+    }
+
     /// <summary>Height of the text laid out at the rect's current width.</summary>
     public float preferredHeight
     {
@@ -79,7 +90,7 @@ public sealed class Label : Graphic
     internal void Relayout()
     {
         var box = gameObject.rectTransform.sizeDelta;
-        layout.Layout(content, font, size, box.X, box.Y, wraps, anchor, spacing);
+        layout.Layout(content, font, size, box.X, box.Y, wraps, anchor, spacing, pitch);
     }
 
     internal override void Draw(DrawList drawList, Rect screenRect) =>

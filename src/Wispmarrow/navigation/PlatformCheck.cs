@@ -21,9 +21,14 @@ public sealed class PlatformCheck : Component
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
     }
 
-    public bool IsMobilePlatform() => IsMobilePlatform(Application.platform, IsEditor(), simulateMobile);
+    /// <summary>The platform the rules are asked about: the running one, unless a test plays a phone.</summary>
+    internal RuntimePlatform? platformOverride;
 
-    public bool IsDesktop() => IsDesktop(Application.platform, IsEditor(), simulateDesktop);
+    RuntimePlatform platform => platformOverride ?? Application.platform;
+
+    public bool IsMobilePlatform() => IsMobilePlatform(platform, IsEditor(), simulateMobile);
+
+    public bool IsDesktop() => IsDesktop(platform, IsEditor(), simulateDesktop);
 
     public static bool IsEditor() => false;
 

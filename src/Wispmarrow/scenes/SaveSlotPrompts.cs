@@ -19,6 +19,8 @@ public static class SaveSlotPrompts
     const float PanelWidth = 760, PanelHeight = 320, AnswerWidth = 220, AnswerHeight = 80;
     const float DeleteSize = 48, SlotWidth = 590;
 
+    public const string OverwritePromptName = "OverwriteSavePrompt";
+
     static readonly Color PromptDim = new(0, 0, 0, 0.55f);
     static readonly Color SlotHover = Color.FromBytes(0xD8, 0xD0, 0xFF);
 
@@ -108,7 +110,7 @@ public static class SaveSlotPrompts
 
     static OverwriteSavePrompt BuildOverwritePrompt(SaveLoadScreen saveLoad, EscapeHandler escapeHandler, ScreenPictures pictures)
     {
-        var prompt = PromptRoot("OverwriteSavePrompt", saveLoad.gameObject).AddComponent<OverwriteSavePrompt>();
+        var prompt = PromptRoot(OverwritePromptName, saveLoad.gameObject).AddComponent<OverwriteSavePrompt>();
         prompt.escapeHandler = escapeHandler;
         prompt.saveLoadScreen = saveLoad;
         prompt.outsideMenu = Outside(prompt.gameObject);

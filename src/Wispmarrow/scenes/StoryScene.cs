@@ -90,6 +90,7 @@ public static class StoryScene
         var optionsMenu = OptionsMenuBuilder.BuildOptionsMenu(storyUi, resources, saveLoad, config, escapeHandler, () => toTitle!.OnClick(), () => exit!.OnClick());
         (toTitle, exit) = TitleScreenBuilder.WireWaysOut(storyUi, optionsMenu, titleMenu, resources);
         OptionsMenuBuilder.WireQuickMenu(screens, resources, engine, optionsMenu, escapeHandler);
+        StoryUiBuilder.Wire(screens, resources);
         OptionsMenuBuilder.ExtendConfigScreen(config, resources, () => OptionsMenuBuilder.IsDesktopOrEditor(world));
         AnnounceEngineScreens(screens, saveLoad, config);
         escapeHandler.optionsMenu = optionsMenu;
@@ -100,6 +101,9 @@ public static class StoryScene
         world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
         world.Add(new GameObject("EventManager")).AddComponent<EventManager>();
         world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
+        var (focusManager, focusCursor) = FocusWiring.Build(new FocusWiring.Panels(titleMenu, screens, storyUi, optionsMenu, saveLoad, config));
+        world.Add(focusManager);
+        world.Add(focusCursor);
         world.Add(assets.gameObject);
         world.Add(engine.gameObject);
         world.Add(portraitManager.gameObject);
@@ -223,7 +227,7 @@ public static class StoryScene
     {
         UIMenu.AddTo(screens.messageWindow.gameObject, MenuEvent.MessageWindowOpened, MenuEvent.MessageWindowClosed);
         UIMenu.AddTo(screens.backlogScreen.gameObject, MenuEvent.LogOpened, MenuEvent.LogClosed);
-        UIMenu.AddTo(screens.choiceView.gameObject, MenuEvent.GameDecisionOpened, MenuEvent.GameDecisionClosed);
+        // The choice block never hides: FocusWiring's DecisionAnnouncer announces it as choices come and go.
         UIMenu.AddTo(saveLoad.gameObject, MenuEvent.SaveLoadOpened, MenuEvent.SaveLoadClosed);
         UIMenu.AddTo(config.gameObject, MenuEvent.OptionsOpened, MenuEvent.OptionsClosed);
     }

@@ -93,7 +93,7 @@ public static class TitleScreenBuilder
     public static (TitleOptionsButton returnToTitle, ExitButton exit) WireWaysOut(GameObject storyUi, GameObject optionsMenu, TitleMenu titleMenu, Resources resources)
     {
         var pictures = ScreenPictures.Load(resources);
-        var confirmation = Element("ReturnToTitleMenu", storyUi, 0, 0, Width, Height);
+        var confirmation = Element(ReturnToTitleMenuName, storyUi, 0, 0, Width, Height);
         Picture("Dim", confirmation, 0, 0, Width, Height, null, PromptDim);
         UIMenu.AddTo(confirmation, MenuEvent.ReturnToTitleMenuOpened, MenuEvent.ReturnToTitleMenuClosed);
         var yes = confirmation.AddComponent<TitleButton>();
@@ -118,7 +118,8 @@ public static class TitleScreenBuilder
         return (toTitle, exit);
     }
 
-    const string ExitPromptName = "ExitPrompt";
+    public const string ExitPromptName = "ExitPrompt";
+    public const string ReturnToTitleMenuName = "ReturnToTitleMenu";
 
     static GameObject BuildButtons(GameObject screen, TitleMenu menu, GameObject exitPrompt, EscapeHandler escapeHandler, ScreenPictures pictures)
     {

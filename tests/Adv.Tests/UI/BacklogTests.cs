@@ -41,7 +41,7 @@ public class BacklogTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 30).Select(i => i % 2 == 0 ? "Alia" : ""), entries.Select(e => e.speaker));
         Assert.Equal(Enumerable.Range(0, 30).Select(i => i == 29), entries.Select(e => e.soundButton.gameObject.activeInHierarchy));
         // The game's entry sizer finds the parts by these names.
-        Assert.All(entries, e => Assert.Equal(("BacklogEntry", "sound", "TextScale", "name text"),
+        Assert.All(entries, e => Assert.Equal(("BaclogEntry", "sound", "TextScale", "name text"),
             (e.name, e.soundButton.name, e.textColumn.name, string.Join(' ', e.textColumn.gameObject.Children.Select(c => c.name)))));
         Assert.Equal(0, screen.scrollView.verticalNormalizedPosition, 3);
         var newest = entries[^1].gameObject.rectTransform.GetScreenRect();
@@ -81,6 +81,33 @@ public class BacklogTests : IDisposable
 
         Assert.True(scene.sound.isVoicePlaying);
         Assert.True(scene.IsPlaying("Alia001"));
+    }
+
+    [Theory]
+    [InlineData(KeyCode.UpArrow, 3, 3 * 90f)]
+    [InlineData(KeyCode.PageUp, 1, 860f)]
+    [InlineData(KeyCode.Home, 1, float.PositiveInfinity)]
+    [InlineData(KeyCode.End, 1, 0f)]
+    public void Keys_scroll_the_backlog_up_from_the_newest_lines(KeyCode key, int frames, float expectedUp)
+    {
+        for (var i = 0; i < 60; i++) screen.backlog.Add("Alia", $"line {i}", "");
+        screen.Open();
+        scene.Step();
+        var view = screen.scrollView;
+        var range = view.content!.GetScreenRect().height - view.viewport!.GetScreenRect().height;
+        Assert.True(range > 1000);
+
+        // Held over the frames, or pressed once.
+        if (frames > 1)
+        {
+            var keys = scene.world.Input.state.keysHeld;
+            keys[(int)key] = true;
+            for (var i = 0; i < frames; i++) scene.Step();
+            keys[(int)key] = false;
+        }
+        else scene.Play($"key_press {key}");
+
+        Assert.Equal(Math.Min(1, expectedUp / range), view.verticalNormalizedPosition, 4);
     }
 
     [Fact]

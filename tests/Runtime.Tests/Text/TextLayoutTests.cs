@@ -99,6 +99,18 @@ public sealed class TextLayoutTests
     }
 
     [DejaVuFact]
+    public void A_fixed_line_height_sets_the_pitch_exactly_in_any_font()
+    {
+        foreach (var font in new[] { Font.BuiltIn, Font.Load(DejaVuFactAttribute.Path) })
+        {
+            _layout.Layout("one\ntwo", font, 26, 1000, 100, false, TextAnchor.UpperLeft, lineSpacing: 1.5f, lineHeight: 28);
+
+            Assert.Equal(56f, _layout.PreferredHeight);
+            Assert.Equal(28f, _layout.Glyphs[^1].Y);
+        }
+    }
+
+    [DejaVuFact]
     public void Kerning_pulls_pairs_together_also_after_a_wrap()
     {
         var font = Font.Load(DejaVuFactAttribute.Path);

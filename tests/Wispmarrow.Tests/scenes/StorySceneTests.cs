@@ -126,7 +126,7 @@ public sealed class StorySceneTests : IDisposable
             if (choiceView.isShowing)
             {
                 choices++;
-                choiceView.gameObject.GetComponentsInChildren<Button>()[0].Press(); // trust Corin, open the notes
+                choiceView.gameObject.GetComponentsInChildren<Button>()[0].Press(); // trust Corin, warm up, wish for a harvest, open the notes
             }
             if (host.activeMinigame is { activeInHierarchy: true } instance
                 && instance.GetComponent<AbsMinigame>() is { instructionsOverlay.activeSelf: true } minigame)
@@ -141,11 +141,12 @@ public sealed class StorySceneTests : IDisposable
         }
 
         Assert.False(engine.player.isPlaying);
-        Assert.Equal(2, choices);
+        Assert.Equal(4, choices);
         Assert.Equal(["FirstEncounterGame", "IllumiaFestival2", "EarthTemple", "IllumiaFestival1"], minigames);
         Assert.Equal([1, 0, 0, 0], minigames.Select(engine.parameters.GetInt));
         Assert.Contains(lines, line => line.StartsWith("You were faster than it!"));
         Assert.Contains(lines, line => line.StartsWith("Most of them slipped away."));
+        Assert.Contains(lines, line => line.StartsWith("Bread for everyone"));
         Assert.True(title.isShowingTitle);
         Assert.True(engine.parameters.GetBool("trustedCorin"));
         Assert.Equal(2, engine.parameters.GetInt("lanternsLit"));

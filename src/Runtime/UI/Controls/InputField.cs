@@ -1,53 +1,92 @@
+using System.Globalization;
+using System.Numerics;
 using System.Text;
 
 namespace Runtime;
 
 /// <summary>
-/// A one-line text field. Selecting it focuses it; while focused it takes the characters typed
-/// each frame and Backspace, and Enter ends editing (so does losing the selection). The text is
-/// shown in <see cref="textComponent"/>; <see cref="placeholder"/> is shown while the text is empty.
+/// A one-line text field. Selecting or clicking it starts editing; while editing it takes the
+/// characters typed each frame (any Unicode text), Backspace and Delete, the caret keys (Left,
+/// Right, Home, End; with Shift they extend the selection), and with Control: A selects all, C
+/// copies, V pastes from the platform's clipboard. Enter, or a submit event, reports the text on
+/// <see cref="onSubmit"/> and ends editing; losing the selection ends editing too, and every end
+/// reports on <see cref="onEndEdit"/>. Control characters never reach the text, however it is set,
+/// and <see cref="characterLimit"/> holds for typing, pasting and code alike. The text is shown in
+/// <see cref="textComponent"/> (laid out from its left edge), <see cref="placeholder"/> while empty,
+/// <see cref="caret"/> blinking at the caret while editing, and <see cref="selectionHighlight"/>
+/// behind the selected text.
 /// </summary>
-public class InputField : Selectable
+public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
 {
+    const float CaretBlinkSeconds = 0.5f;
+
     readonly StringBuilder editing = new();
     string content = "";
+    int caretIndex;
+    int anchorIndex;
+    float blinkClock;
+    bool isCaretDirty = true;
 
-    /// <summary>Most characters the text may hold; 0 for no limit.</summary>
+    /// <summary>Most UTF-16 units the text may hold; 0 for no limit. A limit never splits a character.</summary>
     public int characterLimit;
     public Label? textComponent;
     public Graphic? placeholder;
 
+    /// <summary>A thin graphic moved to the caret; its height and vertical place are the scene's.</summary>
+    public Graphic? caret;
+
+    /// <summary>A graphic stretched over the selected text; hidden without a selection.</summary>
+    public Graphic? selectionHighlight;
+
     public UIValueEvent<string> onValueChanged { get; } = new();
     public UIValueEvent<string> onEndEdit { get; } = new();
+    public UIValueEvent<string> onSubmit { get; } = new();
 
     public bool isFocused { get; private set; }
 
+    /// <summary>Setting it filters and limits the value, and puts the caret at its end.</summary>
     public string text
     {
         get => content;
         set
         {
-            var limited = value ?? "";
-            if (characterLimit > 0 && limited.Length > characterLimit) limited = limited[..characterLimit];
-            if (limited == content) return;
-            content = limited;
-            Show();
-            onValueChanged.Invoke(content);
+            editing.Clear();
+            AppendFiltered(editing, value ?? "");
+            caretIndex = anchorIndex = editing.Length;
+            Replace(editing.ToString());
         }
     }
+
+    /// <summary>The caret, in UTF-16 units from the start; setting it drops the selection.</summary>
+    public int caretPosition
+    {
+        get => caretIndex;
+        set => MoveCaret(value, extendSelection: false);
+    }
+
+    /// <summary>The other end of the selection; equal to <see cref="caretPosition"/> when nothing is selected.</summary>
+    public int selectionAnchorPosition => anchorIndex;
+
+    public string selectedText => content[Math.Min(caretIndex, anchorIndex)..Math.Max(caretIndex, anchorIndex)];
 
     public void ActivateInputField()
     {
         if (isFocused || !IsInteractable()) return;
         isFocused = true;
+        blinkClock = 0;
+        isCaretDirty = true;
     }
 
     public void DeactivateInputField()
     {
         if (!isFocused) return;
         isFocused = false;
+        isCaretDirty = true;
         onEndEdit.Invoke(content);
     }
+
+    public void MoveTextStart(bool shift) => MoveCaret(0, shift);
+    public void MoveTextEnd(bool shift) => MoveCaret(content.Length, shift);
 
     public override void OnSelect(EventData eventData)
     {
@@ -61,6 +100,17 @@ public class InputField : Selectable
         DeactivateInputField();
     }
 
+    public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
+
+    public void OnSubmit(EventData eventData) => Submit();
+
+    void Submit()
+    {
+        if (!IsInteractable()) return;
+        onSubmit.Invoke(content);
+        DeactivateInputField();
+    }
+
     protected internal override void OnEnable()
     {
         base.OnEnable();
@@ -70,40 +120,208 @@ public class InputField : Selectable
     protected internal override void OnDisable()
     {
         isFocused = false;
+        isCaretDirty = true;
+        ShowCaret();
         base.OnDisable();
     }
 
     protected internal override void Update()
     {
-        if (!isFocused) return;
-        var typed = Input.state.typedCodepoints;
-        var backspace = Input.GetKeyDown(KeyCode.Backspace);
-        if (typed.Count > 0 || backspace) Edit(typed, backspace);
-        if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter)) DeactivateInputField();
+        if (isFocused) ReadKeys();
+        if (isFocused)
+        {
+            var wasOn = IsCaretBlinkOn();
+            blinkClock += Time.unscaledFrameDelta;
+            if (wasOn != IsCaretBlinkOn()) isCaretDirty = true;
+        }
+        if (isCaretDirty) ShowCaret();
     }
 
-    void Edit(List<int> typed, bool backspace)
+    bool IsCaretBlinkOn() => (int)(blinkClock / CaretBlinkSeconds) % 2 == 0;
+
+    void ReadKeys()
     {
-        editing.Clear().Append(content);
+        var typed = Input.state.typedCodepoints;
+        var shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        var control = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
+
+        if (control && Input.GetKeyDown(KeyCode.A)) SelectAll();
+        else if (control && Input.GetKeyDown(KeyCode.C)) CopySelection();
+        else if (control && Input.GetKeyDown(KeyCode.V)) Insert(world.Platform.clipboardText);
+        else if (typed.Count > 0) InsertTyped(typed);
+
+        if (Input.GetKeyDown(KeyCode.Backspace)) Erase(forward: false);
+        if (Input.GetKeyDown(KeyCode.Delete)) Erase(forward: true);
+        if (Input.GetKeyDown(KeyCode.LeftArrow)) MoveCaret(Step(caretIndex, -1), shift);
+        if (Input.GetKeyDown(KeyCode.RightArrow)) MoveCaret(Step(caretIndex, +1), shift);
+        if (Input.GetKeyDown(KeyCode.Home)) MoveTextStart(shift);
+        if (Input.GetKeyDown(KeyCode.End)) MoveTextEnd(shift);
+        if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter)) Submit();
+    }
+
+    void SelectAll()
+    {
+        anchorIndex = 0;
+        MoveCaret(content.Length, extendSelection: true);
+    }
+
+    void CopySelection()
+    {
+        if (caretIndex != anchorIndex) world.Platform.clipboardText = selectedText;
+    }
+
+    void InsertTyped(List<int> typed)
+    {
+        BeginEdit();
         Span<char> units = stackalloc char[2];
         foreach (var codepoint in typed)
         {
-            if (codepoint < 0x20 || codepoint == 0x7F || !Rune.IsValid(codepoint)) continue;
-            var rune = new Rune(codepoint);
-            if (characterLimit > 0 && editing.Length + rune.Utf16SequenceLength > characterLimit) break;
-            editing.Append(units[..rune.EncodeToUtf16(units)]);
+            if (!Rune.IsValid(codepoint) || IsControl(codepoint)) continue;
+            var count = new Rune(codepoint).EncodeToUtf16(units);
+            if (!Fits(editing.Length, count)) break;
+            editing.Insert(caretIndex, units[..count]);
+            caretIndex += count;
         }
-        if (backspace && editing.Length > 0)
+        Commit();
+    }
+
+    void Insert(string pasted)
+    {
+        BeginEdit();
+        var after = editing.ToString(caretIndex, editing.Length - caretIndex);
+        editing.Length = caretIndex;
+        AppendFiltered(editing, pasted, reserved: after.Length);
+        caretIndex = editing.Length;
+        editing.Append(after);
+        Commit();
+    }
+
+    /// <summary>Starts an edit of a copy of the text; what is selected goes, as typing over it expects.</summary>
+    void BeginEdit()
+    {
+        editing.Clear().Append(content);
+        var start = Math.Min(caretIndex, anchorIndex);
+        editing.Remove(start, Math.Abs(caretIndex - anchorIndex));
+        caretIndex = start;
+    }
+
+    void Erase(bool forward)
+    {
+        var hadSelection = caretIndex != anchorIndex;
+        var (from, to) = (Step(caretIndex, -1), Step(caretIndex, +1));
+        BeginEdit();
+        if (!hadSelection && forward) editing.Remove(caretIndex, to - caretIndex);
+        else if (!hadSelection)
         {
-            var cut = editing.Length >= 2 && char.IsSurrogatePair(editing[^2], editing[^1]) ? 2 : 1;
-            editing.Length -= cut;
+            editing.Remove(from, caretIndex - from);
+            caretIndex = from;
         }
-        text = editing.ToString();
+        Commit();
+    }
+
+    void Commit()
+    {
+        anchorIndex = caretIndex;
+        Replace(editing.ToString());
+    }
+
+    void Replace(string value)
+    {
+        caretIndex = Math.Min(caretIndex, value.Length);
+        anchorIndex = Math.Min(anchorIndex, value.Length);
+        isCaretDirty = true;
+        blinkClock = 0;
+        if (value == content) return;
+        content = value;
+        Show();
+        onValueChanged.Invoke(content);
+    }
+
+    void MoveCaret(int index, bool extendSelection)
+    {
+        caretIndex = Math.Clamp(index, 0, content.Length);
+        if (!extendSelection) anchorIndex = caretIndex;
+        blinkClock = 0;
+        isCaretDirty = true;
+    }
+
+    /// <summary>The index one character left (-1) or right (+1), never inside a surrogate pair.</summary>
+    int Step(int index, int direction)
+    {
+        if (direction < 0)
+        {
+            if (index <= 0) return 0;
+            return index >= 2 && char.IsSurrogatePair(content[index - 2], content[index - 1]) ? index - 2 : index - 1;
+        }
+        if (index >= content.Length) return content.Length;
+        return index + 1 < content.Length && char.IsSurrogatePair(content[index], content[index + 1]) ? index + 2 : index + 1;
+    }
+
+    bool Fits(int length, int adding) => characterLimit <= 0 || length + adding <= characterLimit;
+
+    static bool IsControl(int codepoint) => Rune.GetUnicodeCategory(new Rune(codepoint)) == UnicodeCategory.Control;
+
+    /// <summary>Appends the text's characters that are not control characters, as far as the limit allows.</summary>
+    void AppendFiltered(StringBuilder into, string value, int reserved = 0)
+    {
+        Span<char> units = stackalloc char[2];
+        foreach (var rune in value.EnumerateRunes())
+        {
+            if (IsControl(rune.Value)) continue;
+            if (!Fits(into.Length + reserved, rune.Utf16SequenceLength)) break;
+            into.Append(units[..rune.EncodeToUtf16(units)]);
+        }
     }
 
     void Show()
     {
         if (textComponent != null) textComponent.text = content;
         if (placeholder != null) placeholder.enabled = content.Length == 0;
+    }
+
+    void ShowCaret()
+    {
+        isCaretDirty = false;
+        if (caret != null)
+        {
+            caret.enabled = isFocused && IsCaretBlinkOn();
+            if (caret.enabled) PlaceAt(caret.rectTransform, TextX(caretIndex), caret.rectTransform.width);
+        }
+        if (selectionHighlight != null)
+        {
+            selectionHighlight.enabled = isFocused && caretIndex != anchorIndex;
+            if (selectionHighlight.enabled)
+            {
+                var left = TextX(Math.Min(caretIndex, anchorIndex));
+                PlaceAt(selectionHighlight.rectTransform, left, TextX(Math.Max(caretIndex, anchorIndex)) - left);
+            }
+        }
+    }
+
+    /// <summary>Puts a rect's left edge at x units from the text's left edge, in the text's parent.</summary>
+    void PlaceAt(RectTransform rect, float x, float width)
+    {
+        rect.sizeDelta = new Vector2(width, rect.sizeDelta.Y);
+        var textLeft = textComponent == null ? 0 : textComponent.rectTransform.anchoredPosition.X - textComponent.rectTransform.width * textComponent.rectTransform.pivot.X;
+        rect.anchoredPosition = new Vector2(textLeft + x + width * rect.pivot.X, rect.anchoredPosition.Y);
+    }
+
+    /// <summary>How far the text's first characters up to the index reach, as the label lays them out.</summary>
+    float TextX(int index)
+    {
+        if (textComponent == null) return 0;
+        var font = textComponent.font;
+        var size = textComponent.fontSize;
+        var x = 0f;
+        var previous = -1;
+        for (var i = 0; i < index && i < content.Length;)
+        {
+            Rune.DecodeFromUtf16(content.AsSpan(i), out var rune, out var units);
+            if (previous >= 0) x += font.Kerning(previous, rune.Value, size);
+            x += font.Advance(rune.Value, size);
+            previous = rune.Value;
+            i += units;
+        }
+        return x;
     }
 }
