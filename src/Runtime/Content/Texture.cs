@@ -33,14 +33,14 @@ public sealed class Texture
     /// Keeps pixels the backend decoded from <see cref="pngData"/> off the main thread, in
     /// <see cref="IPlatform.PrepareTexture"/>: before the picture reaches the main thread.
     /// </summary>
-    internal void SetPreparedPixels(TexturePixels pixels)
+    public void SetPreparedPixels(TexturePixels pixels)
     {
         preparedPixels?.Dispose();
         preparedPixels = pixels;
     }
 
     /// <summary>The prepared pixels, once: the backend uploads them and disposes them.</summary>
-    internal TexturePixels? TakePreparedPixels()
+    public TexturePixels? TakePreparedPixels()
     {
         var pixels = preparedPixels;
         preparedPixels = null;

@@ -7,7 +7,7 @@ namespace Runtime;
 /// bytes a pixel (1 grey, 2 grey and alpha, 3 RGB, 4 RGBA). The buffer is pooled like a bundle's
 /// bytes; disposing gives it back, and one never disposed is merely collected.
 /// </summary>
-internal sealed class TexturePixels : IDisposable
+public sealed class TexturePixels : IDisposable
 {
     byte[]? buffer;
 
