@@ -2,6 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Adv;
 using Runtime;
+using Wispmarrow.Navigation;
 
 namespace Wispmarrow.Shell;
 
@@ -25,8 +26,8 @@ public sealed record RunReport
     public int frames { get; init; }
     public string scene { get; init; } = "";
 
-    /// <summary>The open menu; null until the game has menus.</summary>
-    public object? menuState { get; init; }
+    /// <summary>The menu state machine's state ("Title", "MessageWindow", "InGameOptions", …); null outside the main scene.</summary>
+    public string? menuState { get; init; }
 
     /// <summary>Scenario parameters by name, with their values as the story holds them.</summary>
     public Dictionary<string, object?> parameters { get; init; } = new();
@@ -52,6 +53,7 @@ public sealed record RunReport
         return new RunReport
         {
             frames = frames,
+            menuState = world.FindObjectOfType<EventSystemManager>()?.menuState.ToString(),
             parameters = engine == null ? new() : ParametersOf(engine.parameters),
             saveSlots = slots,
             scene = scene,

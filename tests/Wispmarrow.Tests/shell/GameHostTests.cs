@@ -33,7 +33,7 @@ public sealed class GameHostTests : IDisposable
 
         Assert.Equal(12, report.GetProperty("frames").GetInt32());
         Assert.Equal("Story", report.GetProperty("scene").GetString());
-        Assert.Equal(JsonValueKind.Null, report.GetProperty("menuState").ValueKind);
+        Assert.Equal("Title", report.GetProperty("menuState").GetString());
         Assert.Equal(JsonValueKind.Object, report.GetProperty("parameters").ValueKind);
         Assert.Equal(0, report.GetProperty("saveSlots").GetArrayLength());
         Assert.Equal(0, report.GetProperty("errors").GetInt32());
