@@ -78,6 +78,16 @@ public sealed class EventSystem : Component
     /// <summary>Sends the object the pointer-down a press over it would send (a gamepad press standing in for a tap).</summary>
     public void SendPointerDown(GameObject target) => EventRouting.Execute(target, EventKinds.pointerDown, pointer);
 
+    /// <summary>Sends the object a click, as a tap on it would (an on-screen keyboard starting a field's edit).</summary>
+    public void SendPointerClick(GameObject target) => EventRouting.Execute(target, EventKinds.pointerClick, pointer);
+
+    /// <summary>Sends the object a submit whether or not it holds the selection.</summary>
+    public void SendSubmit(GameObject target)
+    {
+        selectionData.selectedObject = currentSelectedGameObject;
+        EventRouting.Execute(target, EventKinds.submit, selectionData);
+    }
+
     internal void ProcessFrame()
     {
         var hasPointer = ReadPointer(out var position, out var isHeld);

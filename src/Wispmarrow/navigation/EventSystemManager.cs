@@ -57,8 +57,7 @@ public sealed class EventSystemManager : Component
     public Button? saveLoadLeftShift;
     public GameObject? saveLoadPageButtonParent;
     public Button? saveLoadReturnButton;
-    /// <summary>The on-screen keyboard's object, shown and hidden by <see cref="OpenOnScreenKeyboard"/>.</summary>
-    public GameObject? onScreenKeyboard;
+    public OnScreenKeyboard? onScreenKeyboard;
     public InputField? firstNameInput;
     public InputField? lastNameInput;
     public Button? nameSubmit;
@@ -503,7 +502,11 @@ public sealed class EventSystemManager : Component
         SetNavigationMode(firstNameInput, mode);
         SetNavigationMode(lastNameInput, mode);
         SetNavigationMode(nameSubmit, mode);
-        onScreenKeyboard?.SetActive(isOpen);
+        if (onScreenKeyboard != null)
+        {
+            onScreenKeyboard.gameObject.SetActive(isOpen);
+            onScreenKeyboard.focus = input;
+        }
         if (!isOpen)
         {
             menuState = MenuState.NameEntry;

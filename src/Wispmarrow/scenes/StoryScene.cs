@@ -91,6 +91,7 @@ public static class StoryScene
         (toTitle, exit) = TitleScreenBuilder.WireWaysOut(storyUi, optionsMenu, titleMenu, resources);
         OptionsMenuBuilder.WireQuickMenu(screens, resources, engine, optionsMenu, escapeHandler);
         StoryUiBuilder.Wire(screens, resources);
+        NameEntryBuilder.Build(storyUi, resources, engine);
         OptionsMenuBuilder.ExtendConfigScreen(config, resources, () => OptionsMenuBuilder.IsDesktopOrEditor(world));
         AnnounceEngineScreens(screens, saveLoad, config);
         escapeHandler.optionsMenu = optionsMenu;

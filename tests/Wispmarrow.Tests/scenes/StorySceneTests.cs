@@ -4,6 +4,7 @@ using Wispmarrow.Minigames;
 using Wispmarrow.Scenario;
 using Wispmarrow.Scenes;
 using Wispmarrow.Shell;
+using Wispmarrow.StoryUI;
 
 namespace Wispmarrow.Tests.Scenes;
 
@@ -118,11 +119,20 @@ public sealed class StorySceneTests : IDisposable
         title.NewGame();
         Step(world, 2);
         var choiceView = world.FindObjectOfType<ChoiceView>()!;
+        var nameEntry = world.FindObjectOfType<NameCharacter>()!;
+        var namesAsked = 0;
         var choices = 0;
         var minigames = new List<string>();
         var lines = new HashSet<string>();
         for (var i = 0; i < 600 && engine.player.isPlaying; i++)
         {
+            if (nameEntry.isShowing)
+            {
+                namesAsked++;
+                nameEntry.firstNameField!.text = "Zoë";
+                nameEntry.lastNameField!.text = "Marsh";
+                nameEntry.OnEndEditInputFiled();
+            }
             if (choiceView.isShowing)
             {
                 choices++;
@@ -137,7 +147,7 @@ public sealed class StorySceneTests : IDisposable
             }
             Advance(world, engine, 1);
             Step(world, 30); // waits and fades
-            lines.Add(engine.player.currentLine?.text ?? "");
+            lines.Add(engine.player.currentText);
         }
 
         Assert.False(engine.player.isPlaying);
@@ -147,6 +157,9 @@ public sealed class StorySceneTests : IDisposable
         Assert.Contains(lines, line => line.StartsWith("You were faster than it!"));
         Assert.Contains(lines, line => line.StartsWith("Most of them slipped away."));
         Assert.Contains(lines, line => line.StartsWith("Bread for everyone"));
+        Assert.Equal(1, namesAsked);
+        Assert.Contains("Zoë Marsh. Then the wisps will know you, Zoë.", lines);
+        Assert.Contains("Keep close, Zoë. The path gets steep after the fire.", lines);
         Assert.True(title.isShowingTitle);
         Assert.True(engine.parameters.GetBool("trustedCorin"));
         Assert.Equal(2, engine.parameters.GetInt("lanternsLit"));

@@ -26,6 +26,8 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
     int anchorIndex;
     float blinkClock;
     bool isCaretDirty = true;
+    float textScroll;
+    float? textHomeX;
 
     /// <summary>Most UTF-16 units the text may hold; 0 for no limit. A limit never splits a character.</summary>
     public int characterLimit;
@@ -282,6 +284,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
     void ShowCaret()
     {
         isCaretDirty = false;
+        ScrollToCaret();
         if (caret != null)
         {
             caret.enabled = isFocused && IsCaretBlinkOn();
@@ -296,6 +299,23 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
                 PlaceAt(selectionHighlight.rectTransform, left, TextX(Math.Max(caretIndex, anchorIndex)) - left);
             }
         }
+    }
+
+    /// <summary>
+    /// Slides the text left when it is wider than its rect, so the caret stays inside; the scene
+    /// clips the text (a mask on its parent) so nothing draws past the field.
+    /// </summary>
+    void ScrollToCaret()
+    {
+        if (textComponent == null) return;
+        var rect = textComponent.rectTransform;
+        textHomeX ??= rect.anchoredPosition.X;
+        var visible = rect.width;
+        var caretX = TextX(caretIndex);
+        var scroll = Math.Clamp(textScroll, Math.Max(0, caretX - visible), caretX);
+        scroll = Math.Min(scroll, Math.Max(0, TextX(content.Length) - visible));
+        textScroll = scroll;
+        rect.anchoredPosition = new Vector2(textHomeX.Value - scroll, rect.anchoredPosition.Y);
     }
 
     /// <summary>Puts a rect's left edge at x units from the text's left edge, in the text's parent.</summary>

@@ -1,0 +1,79 @@
+using System.Collections;
+using Adv;
+using Runtime;
+using Wispmarrow.Navigation;
+
+namespace Wispmarrow.StoryUI;
+
+/// <summary>
+/// The name-entry screen: a scenario row (<c>SendMessage,NameCharacter,InitializeUI</c>) pauses the
+/// story and shows it; confirming stores the two names in "playerfirstname" and "playerlastname"
+/// exactly as typed and resumes the story. A game that starts loading closes it without storing.
+/// </summary>
+public sealed class NameCharacter : Component
+{
+    const float SelectFirstFieldDelay = 1;
+
+    public AdvEngine? engine;
+    public InputField? firstNameField;
+    public InputField? lastNameField;
+    public Image? inputLabel;
+    public GameObject? confirmButton;
+    public GameObject? background;
+    public GameObject? character;
+    public GameObject? header;
+    public GameObject? prompt;
+
+    public bool isShowing => firstNameField is { gameObject.activeSelf: true };
+
+    protected override void Awake() => SetNameEntryActive(false);
+
+    protected override void Start() => EventManager.StartListening(nameof(EventStrings.LoadingGame), CloseNameEntry);
+
+    public void InitializeUI()
+    {
+        engine?.player.Pause();
+        SetNameEntryActive(true);
+        // Ending an edit must not confirm by itself; only the confirm button does.
+        firstNameField?.onEndEdit.RemoveAllListeners();
+        lastNameField?.onEndEdit.RemoveAllListeners();
+        StartCoroutine(SelectFirstFieldLater());
+    }
+
+    IEnumerator SelectFirstFieldLater()
+    {
+        yield return new WaitForSeconds(SelectFirstFieldDelay);
+        firstNameField?.Select();
+    }
+
+    /// <summary>The confirm button's action.</summary>
+    public void OnEndEditInputFiled() => OnEndEditInputFiled(firstNameField?.text ?? "", lastNameField?.text ?? "");
+
+    public void OnEndEditInputFiled(string firstName, string lastName)
+    {
+        var parameters = engine?.parameters;
+        if (parameters == null || !parameters.TrySet("playerfirstname", firstName)) Log.Error("playerfirstname is not found");
+        if (parameters == null || !parameters.TrySet("playerlastname", lastName)) Log.Error("playerlastname is not found");
+        SetNameEntryActive(false);
+        engine?.player.Resume();
+    }
+
+    /// <summary>A load from this screen must not leave the story paused.</summary>
+    public void CloseNameEntry()
+    {
+        SetNameEntryActive(false);
+        engine?.player.Resume();
+    }
+
+    void SetNameEntryActive(bool isActive)
+    {
+        firstNameField?.gameObject.SetActive(isActive);
+        lastNameField?.gameObject.SetActive(isActive);
+        inputLabel?.gameObject.SetActive(isActive);
+        confirmButton?.SetActive(isActive);
+        background?.SetActive(isActive);
+        character?.SetActive(isActive);
+        header?.SetActive(isActive);
+        prompt?.SetActive(isActive);
+    }
+}

@@ -1,0 +1,113 @@
+using Adv;
+using Runtime;
+using Wispmarrow.Navigation;
+using Wispmarrow.Scenes;
+
+namespace Wispmarrow.Tests.StoryUI;
+
+public sealed class NameEntryTests : IDisposable
+{
+    readonly string dataFolder = Directory.CreateTempSubdirectory("wispmarrow-names-").FullName;
+
+    public void Dispose() => Directory.Delete(dataFolder, recursive: true);
+
+    [Fact]
+    public void The_story_waits_at_name_entry_and_confirming_empty_fields_stores_two_empty_names_and_resumes()
+    {
+        var scene = new NameEntryScene(dataFolder);
+        var waitingAt = scene.engine.player.currentText;
+        scene.Advance();
+        Assert.True(scene.engine.player.isPaused);
+        Assert.Equal(waitingAt, scene.engine.player.currentText);
+        Assert.True(scene.firstName.isFocused);
+
+        scene.Confirm();
+        scene.Step(2);
+
+        Assert.False(scene.nameEntry.isShowing);
+        Assert.False(scene.engine.player.isPaused);
+        Assert.Equal("", scene.engine.parameters.GetString("playerfirstname"));
+        Assert.Equal("", scene.engine.parameters.GetString("playerlastname"));
+        Assert.Equal(" . Then the wisps will know you, .", scene.engine.player.currentText);
+    }
+
+    [Fact]
+    public void A_game_that_starts_loading_closes_name_entry_without_storing_the_typed_names()
+    {
+        var scene = new NameEntryScene(dataFolder);
+        scene.Type(scene.firstName, "Bram");
+
+        EventManager.TriggerEvent(nameof(EventStrings.LoadingGame));
+
+        Assert.False(scene.nameEntry.isShowing);
+        Assert.False(scene.engine.player.isPaused);
+        Assert.Equal("Alia", scene.engine.parameters.GetString("playerfirstname"));
+        Assert.Equal("Venn", scene.engine.parameters.GetString("playerlastname"));
+    }
+
+    [Theory]
+    [InlineData("Zoë", "Łucja")]
+    [InlineData("美咲", "Ørsted-Nakamura")]
+    public void Names_in_any_script_are_shown_in_the_story_and_survive_a_save_and_a_load(string first, string last)
+    {
+        var scene = new NameEntryScene(dataFolder);
+        scene.Type(scene.firstName, first);
+        scene.Type(scene.lastName, last);
+        scene.Confirm();
+        scene.Step(2);
+        var line = $"{first} {last}. Then the wisps will know you, {first}.";
+        Assert.Equal(line, scene.engine.player.currentText);
+        Assert.True(scene.engine.Save(SlotId.Numbered(2)));
+        Assert.Equal(line, scene.engine.saves.GetSlotInfo(SlotId.Numbered(2)).text);
+
+        var again = new World(dataDirectory: dataFolder);
+        var reloaded = StoryScene.Build(again);
+        again.Step(1 / 30f);
+        Assert.True(reloaded.Load(SlotId.Numbered(2)));
+        again.Step(1 / 30f);
+
+        Assert.Equal(first, reloaded.parameters.GetString("playerfirstname"));
+        Assert.Equal(last, reloaded.parameters.GetString("playerlastname"));
+        Assert.Equal(line, reloaded.player.currentText);
+        Assert.Equal(0, again.Log.errorCount);
+    }
+
+    [Fact]
+    public void Ten_thousand_typed_characters_or_pasted_control_characters_keep_to_the_field_and_save_cleanly()
+    {
+        var scene = new NameEntryScene(dataFolder);
+        scene.Type(scene.firstName, new string('W', 10_000));
+        scene.world.Platform.clipboardText = "Ma\r\nry\t\u0007\u001b[0m";
+        scene.lastName.Select();
+        scene.Step();
+        PressWithControl(scene, KeyCode.V);
+
+        Assert.Equal(new string('W', NameEntryBuilder.NameCharacterLimit), scene.firstName.text);
+        Assert.Equal("Mary[0m", scene.lastName.text);
+        // The long name scrolls inside its clipped viewport: its end (where the caret is) stays in view, on one line.
+        var label = scene.firstName.textComponent!;
+        var viewport = label.gameObject.parent!.rectTransform.GetScreenRect();
+        var textEnd = label.rectTransform.GetScreenRect().x + label.preferredWidth;
+        Assert.InRange(textEnd, viewport.x, viewport.x + viewport.width);
+        Assert.Equal(label.font.LineHeight(label.fontSize), label.preferredHeight, 0.01f);
+
+        scene.Confirm();
+        scene.Step(2);
+        Assert.True(scene.engine.Save(SlotId.Numbered(1)));
+        Assert.Equal(scene.engine.player.currentText, scene.engine.saves.GetSlotInfo(SlotId.Numbered(1)).text);
+    }
+
+    static void PressWithControl(NameEntryScene scene, KeyCode key)
+    {
+        Play(scene, InputReplayEventKind.KeyDown, key);
+        Play(scene, InputReplayEventKind.KeyUp, key);
+    }
+
+    static void Play(NameEntryScene scene, InputReplayEventKind kind, KeyCode key)
+    {
+        var frame = scene.world.Time.frameCount;
+        scene.world.Input.replay = new InputReplay([new InputReplayEvent(frame, kind, code: (int)KeyCode.LeftControl), new InputReplayEvent(frame, kind, code: (int)key)]);
+        scene.Step();
+        scene.world.Input.replay = null;
+    }
+}
