@@ -94,31 +94,18 @@ public static class ButtonComboTemplates
         return root;
     }
 
-    static GameObject Instructions(GameObject root, ButtonComboGame game, ScreenPictures pictures)
-    {
-        const float width = 1000, height = 640, buttonWidth = 260, buttonHeight = 90;
-        var overlay = Picture("Instructions", root, (Camera.ReferenceWidth - width) / 2, 220, width, height, null, Frame).gameObject;
-        Text("Body", overlay,
-            "A card of numbered pictures slides in: press the buttons in the card's order, each before the bar runs out, " +
-            "with the mouse, the number keys 1 to 6, or a gamepad (A, B, X, Y, LB, RB). A wrong or late press sends you back " +
-            "to the card's first picture; too many mistakes lose. Skipping counts as a loss.",
-            36, 60, 60, width - 120, 360, TextAnchor.UpperLeft);
-        var left = (width - 3 * buttonWidth - 2 * ButtonGap) / 2;
-        MinigameParts.DifficultyButtons(overlay, left, 480, buttonWidth, buttonHeight, ButtonGap,
-            game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame, pictures);
-        UIAssetFadeOut.AddTo(overlay, PieceFadeSeconds);
-        overlay.SetActive(false);
-        return overlay;
-    }
+    static GameObject Instructions(GameObject root, ButtonComboGame game, ScreenPictures pictures) => MinigameParts.Instructions(root, 220, new(1000, 640),
+        "A card of numbered pictures slides in: press the buttons in the card's order, each before the bar runs out, " +
+        "with the mouse, the number keys 1 to 6, or a gamepad (A, B, X, Y, LB, RB). A wrong or late press sends you back " +
+        "to the card's first picture; too many mistakes lose. Skipping counts as a loss.",
+        36, 480, new(260, 90), (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, PieceFadeSeconds);
 
     /// <summary>An input button with its number key large and its pad button below; hidden until play starts.</summary>
     static Button InputButton(ButtonComboGame game, ButtonEnum which, Action pressed, (Texture? normal, Texture? hover, Texture? pressed) looks)
     {
         var x = (Camera.ReferenceWidth - 6 * ButtonWidth - 5 * ButtonGap) / 2 + (int)which * (ButtonWidth + ButtonGap);
-        var (button, trigger) = MinigameParts.PictureButton(which.ToString(), game.gameObject, new Rect(x, ButtonTop, ButtonWidth, ButtonHeight),
-            looks, Frame, pressed, PieceFadeSeconds);
-        // Back to the hovered look once the press is over.
-        trigger.Add(EventTriggerType.PointerUp, button.GetComponent<MouseOverButton>()!.MouseEnter);
+        var button = MinigameParts.PictureButton(which.ToString(), game.gameObject, new Rect(x, ButtonTop, ButtonWidth, ButtonHeight),
+            looks, Frame, pressed, PieceFadeSeconds, isHoveredAfterRelease: true);
         UIAssetFadeOut.AddTo(Text("Key", button.gameObject, ButtonComboKeys.KeyLabel(which), 80, 0, 10, ButtonWidth, 110, TextAnchor.MiddleCenter).gameObject, PieceFadeSeconds);
         UIAssetFadeOut.AddTo(Text("Pad", button.gameObject, ButtonComboKeys.PadLabel(which), 30, 0, 115, ButtonWidth, 40, TextAnchor.MiddleCenter, Muted).gameObject, PieceFadeSeconds);
         button.gameObject.SetActive(false);

@@ -67,28 +67,17 @@ public static class MemoryTemplates
         return root;
     }
 
-    static GameObject Instructions(GameObject root, MemoryGame game, ScreenPictures pictures)
-    {
-        const float width = 1000, height = 620;
-        var overlay = Picture("Instructions", root, (Camera.ReferenceWidth - width) / 2, 230, width, height, null, Frame).gameObject;
-        Text("Body", overlay,
-            "Watch the buttons light up, then press them in the same order (mouse, arrow keys, or the pad; Space or Enter for the centre). " +
-            "Each round is a new sequence, one move longer. Too many mistakes and you lose. Skipping counts as a loss.",
-            36, 60, 50, width - 120, 340, TextAnchor.UpperLeft);
-        var gap = (width - 3 * MenuButtonWidth) / 4;
-        MinigameParts.DifficultyButtons(overlay, gap, 460, MenuButtonWidth, MenuButtonHeight, gap,
-            game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame, pictures);
-        UIAssetFadeOut.AddTo(overlay, FadeSeconds);
-        overlay.SetActive(false);
-        return overlay;
-    }
+    static GameObject Instructions(GameObject root, MemoryGame game, ScreenPictures pictures) => MinigameParts.Instructions(root, 230, new(1000, 620),
+        "Watch the buttons light up, then press them in the same order (mouse, arrow keys, or the pad; Space or Enter for the centre). " +
+        "Each round is a new sequence, one move longer. Too many mistakes and you lose. Skipping counts as a loss.",
+        36, 460, new(MenuButtonWidth, MenuButtonHeight), (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, FadeSeconds);
 
     /// <summary>A button of the cross, one step from the centre per axis; its pictures swap on hover and press, and the game lights it the same way.</summary>
     static Button CrossButton(GameObject root, string name, int column, int row, (Texture? normal, Texture? hover, Texture? pressed) looks, Action pressed)
     {
         var x = Camera.ReferenceWidth / 2 + column * CrossStep - CrossButtonSize / 2;
         var y = CrossCentreY + row * CrossStep - CrossButtonSize / 2;
-        var (button, _) = MinigameParts.PictureButton(name, root, new Rect(x, y, CrossButtonSize, CrossButtonSize), looks, Accent, pressed, FadeSeconds);
+        var button = MinigameParts.PictureButton(name, root, new Rect(x, y, CrossButtonSize, CrossButtonSize), looks, Accent, pressed, FadeSeconds);
         button.gameObject.SetActive(false);
         return button;
     }

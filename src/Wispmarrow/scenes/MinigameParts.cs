@@ -1,3 +1,4 @@
+using System.Numerics;
 using Adv;
 using Runtime;
 using Wispmarrow.Minigames;
@@ -6,15 +7,17 @@ using static Adv.ScreenParts;
 
 namespace Wispmarrow.Scenes;
 
-/// <summary>Pieces the minigame templates share: the game's picture buttons and the instructions' difficulty row.</summary>
+/// <summary>Pieces the minigame templates share: the game's picture buttons, the heading and the instructions overlay.</summary>
 internal static class MinigameParts
 {
     /// <summary>
     /// A game button whose picture swaps between normal, hovered and pressed through a
-    /// <see cref="MouseOverButton"/> bound to its pointer events; it fades out with the minigame.
+    /// <see cref="MouseOverButton"/> bound to its pointer events; it fades out with the minigame. With
+    /// <paramref name="isHoveredAfterRelease"/> it goes back to the hovered look once a press is over.
     /// </summary>
-    public static (Button button, EventTrigger trigger) PictureButton(string name, GameObject parent, Rect rect,
-        (Texture? normal, Texture? hover, Texture? pressed) looks, Color fallback, Action pressed, float fadeSeconds)
+    public static Button PictureButton(string name, GameObject parent, Rect rect,
+        (Texture? normal, Texture? hover, Texture? pressed) looks, Color fallback, Action pressed, float fadeSeconds,
+        bool isHoveredAfterRelease = false)
     {
         var image = Picture(name, parent, rect.x, rect.y, rect.width, rect.height, looks.normal, fallback);
         var button = image.gameObject.AddComponent<Button>();
@@ -29,8 +32,9 @@ internal static class MinigameParts
         trigger.Add(EventTriggerType.PointerEnter, mouseOver.MouseEnter);
         trigger.Add(EventTriggerType.PointerExit, mouseOver.MouseExit);
         trigger.Add(EventTriggerType.PointerDown, mouseOver.MouseClicked);
+        if (isHoveredAfterRelease) trigger.Add(EventTriggerType.PointerUp, mouseOver.MouseEnter);
         UIAssetFadeOut.AddTo(image.gameObject, fadeSeconds);
-        return (button, trigger);
+        return button;
     }
 
     /// <summary>
@@ -47,13 +51,24 @@ internal static class MinigameParts
         UIAssetFadeOut.AddTo(caption.gameObject, fadeSeconds);
     }
 
-    /// <summary>Easy, Normal and Skip in a row on the instructions overlay, from <paramref name="left"/>, <paramref name="gap"/> apart.</summary>
-    public static void DifficultyButtons(GameObject overlay, float left, float y, float width, float height, float gap,
-        Action easy, Action normal, Action skip, ScreenPictures pictures)
+    /// <summary>
+    /// The instructions overlay, a panel centred across the screen from <paramref name="top"/>: the rules
+    /// text, and under it Easy, Normal and Skip in a row at <paramref name="buttonsY"/>. Hidden until the
+    /// game shows it; it fades out with the minigame.
+    /// </summary>
+    public static GameObject Instructions(GameObject root, float top, Vector2 size, string body, float fontSize,
+        float buttonsY, Vector2 buttonSize, (Action easy, Action normal, Action skip) actions, ScreenPictures pictures, float fadeSeconds)
     {
-        (string caption, Action action)[] buttons = [("Easy", easy), ("Normal", normal), ("Skip", skip)];
+        const float padding = 60, bodyTop = 50, bodyGap = 30, buttonGap = 40;
+        var overlay = Picture("Instructions", root, (Camera.ReferenceWidth - size.X) / 2, top, size.X, size.Y, null, Frame).gameObject;
+        Text("Body", overlay, body, fontSize, padding, bodyTop, size.X - 2 * padding, buttonsY - bodyTop - bodyGap, TextAnchor.UpperLeft);
+        var left = (size.X - 3 * buttonSize.X - 2 * buttonGap) / 2;
+        (string caption, Action action)[] buttons = [("Easy", actions.easy), ("Normal", actions.normal), ("Skip", actions.skip)];
         for (var i = 0; i < buttons.Length; i++)
-            TextButton(buttons[i].caption, overlay, buttons[i].caption, left + i * (width + gap), y, width, height, pictures)
+            TextButton(buttons[i].caption, overlay, buttons[i].caption, left + i * (buttonSize.X + buttonGap), buttonsY, buttonSize.X, buttonSize.Y, pictures)
                 .onClick.AddPersistentListener(buttons[i].action);
+        UIAssetFadeOut.AddTo(overlay, fadeSeconds);
+        overlay.SetActive(false);
+        return overlay;
     }
 }

@@ -93,22 +93,14 @@ public static class QTEButtonsTemplates
 
     static GameObject Instructions(GameObject root, QTEButtonsGame game, ScreenPictures pictures)
     {
-        const float width = 1100, height = 640, buttonWidth = 280, buttonHeight = 90, gap = 50;
-        var overlay = Picture("Instructions", root, (Camera.ReferenceWidth - width) / 2, 240, width, height, null, Frame).gameObject;
         var (easy, normal) = (game.easyModeRules, game.normalModeRules);
-        Text("Body", overlay,
+        return MinigameParts.Instructions(root, 240, new(1100, 640),
             "Buttons pop up all over the screen: press as many as you can before the time is up. Click or tap them, " +
             "or press the number on a button's badge (keys 1 to 9; on a gamepad bottom 1, right 2, left 3, top 4). " +
             "Every press brings the next button sooner.\n" +
             $"Easy: {easy.pressesToWin} presses in {easy.minigameDuration:0} seconds. Normal: {normal.pressesToWin} presses in {normal.minigameDuration:0} seconds.\n" +
             "Skipping counts as a loss.",
-            34, 60, 50, width - 120, 400, TextAnchor.UpperLeft);
-        var left = (width - 3 * buttonWidth - 2 * gap) / 2;
-        MinigameParts.DifficultyButtons(overlay, left, 500, buttonWidth, buttonHeight, gap,
-            game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame, pictures);
-        UIAssetFadeOut.AddTo(overlay, FadeSeconds);
-        overlay.SetActive(false);
-        return overlay;
+            34, 500, new(280, 90), (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, FadeSeconds);
     }
 
     /// <summary>

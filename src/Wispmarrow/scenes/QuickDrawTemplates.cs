@@ -88,31 +88,18 @@ public static class QuickDrawTemplates
         return root;
     }
 
-    static GameObject Instructions(GameObject root, QuickDrawGame game, ScreenPictures pictures)
-    {
-        const float width = 1000, height = 640, buttonWidth = 260, buttonHeight = 90;
-        var overlay = Picture("Instructions", root, (Camera.ReferenceWidth - width) / 2, 220, width, height, null, Frame).gameObject;
-        Text("Body", overlay,
-            "A letter rises into the frame: press its box before the bar runs out, with the mouse or the letter's key " +
-            "(A, B, X and Y also on a gamepad). Too many mistakes or late presses lose. Skipping counts as a loss.",
-            36, 60, 60, width - 120, 360, TextAnchor.UpperLeft);
-        var left = (width - 3 * buttonWidth - 2 * BoxGap) / 2;
-        MinigameParts.DifficultyButtons(overlay, left, 480, buttonWidth, buttonHeight, BoxGap,
-            game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame, pictures);
-        UIAssetFadeOut.AddTo(overlay, PieceFadeSeconds);
-        overlay.SetActive(false);
-        return overlay;
-    }
+    static GameObject Instructions(GameObject root, QuickDrawGame game, ScreenPictures pictures) => MinigameParts.Instructions(root, 220, new(1000, 640),
+        "A letter rises into the frame: press its box before the bar runs out, with the mouse or the letter's key " +
+        "(A, B, X and Y also on a gamepad). Too many mistakes or late presses lose. Skipping counts as a loss.",
+        36, 480, new(260, 90), (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, PieceFadeSeconds);
 
     /// <summary>A lettered box, hidden until play starts.</summary>
     static Button Box(QuickDrawGame game, Mailbox box, Action pressed, (Texture? normal, Texture? hover, Texture? pressed) looks)
     {
         var column = (int)box % 3;
         var x = (Camera.ReferenceWidth - 3 * BoxWidth - 2 * BoxGap) / 2 + column * (BoxWidth + BoxGap);
-        var (button, trigger) = MinigameParts.PictureButton(box.ToString(), game.gameObject, new Rect(x, RowTops[(int)box / 3], BoxWidth, BoxHeight),
-            looks, Frame, pressed, PieceFadeSeconds);
-        // Back to the hovered look once the press is over.
-        trigger.Add(EventTriggerType.PointerUp, button.GetComponent<MouseOverButton>()!.MouseEnter);
+        var button = MinigameParts.PictureButton(box.ToString(), game.gameObject, new Rect(x, RowTops[(int)box / 3], BoxWidth, BoxHeight),
+            looks, Frame, pressed, PieceFadeSeconds, isHoveredAfterRelease: true);
         var caption = Text("Letter", button.gameObject, QuickDrawKeys.KeyFor(box).ToString(), 72, 0, 0, BoxWidth, BoxHeight, TextAnchor.MiddleCenter);
         UIAssetFadeOut.AddTo(caption.gameObject, PieceFadeSeconds);
         button.gameObject.SetActive(false);
