@@ -16,6 +16,9 @@ internal sealed record ContentGroup(string name, Action<ContentWriter> write)
         new("bundles", BundleBackgrounds.Write),
         new("video", OpeningVideo.Write),
         new("title", TitlePictures.Write),
+        new("gallery", GalleryPictures.Write),
+        new("musicroom", MusicRoomTracks.Write),
+        new("extras", ExtrasPictures.Write),
     ];
 
     /// <summary>The group of that name in any letter case, or null.</summary>

@@ -4,7 +4,7 @@ const string usage = """
     Generates the game's placeholder pictures and sounds.
     usage: dotnet run --project tools/ContentTool -- [output-folder] [--only group,group...]
       output-folder   where to write (default: the repository's content/ folder)
-      --only          just these groups: backgrounds, portraits, characters, ui, bgm, se, ambience, voice, bundles, video, title
+      --only          just these groups: backgrounds, portraits, characters, ui, bgm, se, ambience, voice, bundles, video, title, extras, gallery, musicroom
     """;
 
 string? outputFolder = null;

@@ -6,8 +6,10 @@ namespace Runtime;
 /// <summary>
 /// Small settings by key (int, float, string), kept in <c>preferences.json</c> in the data folder.
 /// The file is read once, on first use; <see cref="Save"/> writes a temporary file beside it and
-/// renames it over the old one, so a crash mid-write never leaves half a file. A file that cannot
-/// be parsed is moved aside as <c>preferences.json.bad</c> (one log line) and the store starts empty.
+/// renames it over the old one, so a crash mid-write never leaves half a file. Callers never need
+/// to save: the world saves changed values at the end of the frame that changed them, and on quit.
+/// A file that cannot be parsed is moved aside as <c>preferences.json.bad</c> (one log line, kept
+/// for the player) and the store starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -23,6 +25,10 @@ public sealed class PreferenceStore
     readonly Func<string> directory;
     readonly Log log;
     PreferenceData? data;
+    bool hasUnsavedChanges;
+
+    /// <summary>Test hook: runs between the flushed temporary file and the rename.</summary>
+    internal Action? afterTempWritten;
 
     /// <summary>The folder is asked for on first use, so making a world creates no folder.</summary>
     public PreferenceStore(Func<string> directory, Log log)
@@ -61,6 +67,7 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
+        hasUnsavedChanges = true;
         Data.ints.Remove(key);
         Data.floats.Remove(key);
         Data.strings.Remove(key);
@@ -68,13 +75,24 @@ public sealed class PreferenceStore
 
     public void DeleteAll()
     {
+        hasUnsavedChanges = true;
         Data.ints.Clear();
         Data.floats.Clear();
         Data.strings.Clear();
     }
 
     /// <summary>Writes every key now; a failure is logged and the old file stays as it was.</summary>
-    public void Save() => SafeFile.TryWrite(filePath, JsonSerializer.SerializeToUtf8Bytes(Data, JsonOptions), "the preferences", log);
+    public void Save()
+    {
+        hasUnsavedChanges = false;
+        SafeFile.TryWrite(filePath, JsonSerializer.SerializeToUtf8Bytes(Data, JsonOptions), "the preferences", log, afterTempWritten);
+    }
+
+    /// <summary>Saves when something changed since the last save; otherwise touches nothing.</summary>
+    public void SaveIfChanged()
+    {
+        if (hasUnsavedChanges) Save();
+    }
 
     PreferenceData LoadFile()
     {

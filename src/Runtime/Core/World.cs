@@ -23,6 +23,7 @@ namespace Runtime;
 /// <item>Objects destroyed so far are removed. UI: cross-fades step, layout is brought up to
 ///   date, and the frame is drawn (or, when it would draw just what was last presented, skipped).</item>
 /// <item>Routines waiting for the end of the frame resume, in the order they began waiting.</item>
+/// <item>Preferences changed during the frame are written to their file.</item>
 /// </list>
 /// A routine runs to its first wait inside the call that starts it, and a wait never resumes in
 /// the pass (fixed step, frame, end of frame) in which it began.
@@ -177,6 +178,7 @@ public sealed class World
 
         Routines.BeginPass();
         Routines.ResumeEndOfFrameWaiters();
+        Preferences.SaveIfChanged();
         Time.frameCount++;
     }
 
@@ -184,6 +186,7 @@ public sealed class World
     public void NotifyQuit()
     {
         foreach (var root in roots.ToArray()) NotifyQuit(root);
+        Preferences.SaveIfChanged();
     }
 
     void NotifyQuit(GameObject node)

@@ -1,6 +1,7 @@
 using System.Collections;
 using Adv;
 using Runtime;
+using Wispmarrow.Extras;
 using Wispmarrow.Shell;
 using Wispmarrow.StoryUI;
 using Wispmarrow.UI;
@@ -64,6 +65,7 @@ public sealed class EventSystemManager : Component
     public MenuToggle? menuToggle;
     public GameObject? optionsMenuParent;
     public GameObject? gameDecisionParent;
+    public ExtrasUI? extrasUI;
     public GameObject? nextSongButton;
     public GameObject? previousSongButton;
     public GameObject? firstCGPageButton;
@@ -583,9 +585,24 @@ public sealed class EventSystemManager : Component
         MenuState.Credits => creditsStartingButton,
         MenuState.ExtrasGallery => extrasGalleryStartingButton,
         MenuState.ExtrasGalleryExpandedImage => extrasGalleryExpandedImage,
-        // The music room's tracks come with the music room.
+        MenuState.ExtrasMusic => FirstMusicTrack(),
         _ => null,
     };
+
+    /// <summary>The music room's row that comes first among its siblings; of rows at the same place, the last found.</summary>
+    GameObject? FirstMusicTrack()
+    {
+        GameObject? first = null;
+        var lowest = int.MaxValue;
+        foreach (var box in world.FindObjectsOfType<MusicTrackClickBox>())
+        {
+            var index = box.transform.GetSiblingIndex();
+            if (index > lowest) continue;
+            lowest = index;
+            first = box.gameObject;
+        }
+        return first;
+    }
 
     /// <summary>
     /// Focuses the target's control, at once if it is enabled, else once it is or after

@@ -1,4 +1,5 @@
 using Runtime;
+using Wispmarrow.Extras;
 using Wispmarrow.Navigation;
 using Wispmarrow.Shell;
 using static Adv.ScreenParts;
@@ -20,8 +21,9 @@ public static class BootScenes
     /// <summary>
     /// Adds the scenes in build order. With <paramref name="isIntroSkipped"/> (<c>--skip-intro</c>)
     /// the boot and the video pass on at their first fixed step, and the title's reveal takes no time.
+    /// With <paramref name="isDevelopmentRun"/> (<c>--dev</c>) the gallery's development switches apply.
     /// </summary>
-    public static void Register(SceneManager scenes, IAndroidRuntime android, bool isIntroSkipped)
+    public static void Register(SceneManager scenes, IAndroidRuntime android, bool isIntroSkipped, bool isDevelopmentRun = false)
     {
         scenes.AddScene(Boot.m_Name, world => BuildBoot(world, android, isIntroSkipped));
         scenes.AddScene(OpeningVideo.m_Name, world => BuildOpeningVideo(world, isIntroSkipped ? null : LoadOpeningVideo(world), isIntroSkipped));
@@ -29,6 +31,7 @@ public static class BootScenes
         {
             StoryScene.Build(world);
             if (isIntroSkipped) world.FindObjectOfType<SplashScreenManager>()?.ShortenReveal();
+            if (isDevelopmentRun && world.FindObjectOfType<GalleryManager>() is { } gallery) gallery.isDevelopmentRun = true;
         });
     }
 

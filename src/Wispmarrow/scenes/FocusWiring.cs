@@ -1,5 +1,6 @@
 using Adv;
 using Runtime;
+using Wispmarrow.Extras;
 using Wispmarrow.Navigation;
 using Wispmarrow.Shell;
 using Wispmarrow.StoryUI;
@@ -36,7 +37,6 @@ public static class FocusWiring
         var column = titleMenu.titleScreen.FindChild("TitleButtons")!;
         manager.titleMenuButtonsParent = column;
         manager.titleStartingButton = column.FindChild("NewGame");
-        // The hidden Extras button is left out of the chain until the extras exist.
         Chain(ShownButtons(column), vertical: true);
 
         var exit = Answers(titleMenu.gameObject.FindChild(TitleScreenBuilder.ExitPromptName));
@@ -98,6 +98,49 @@ public static class FocusWiring
         var returnToTitle = Answers(panels.storyUi.FindChild(TitleScreenBuilder.ReturnToTitleMenuName));
         manager.returnToTitleMenuStartingButton = returnToTitle.no?.gameObject;
         manager.returnToTitleNoButton = returnToTitle.no;
+    }
+
+    /// <summary>
+    /// The extras screen: one return button serves every page, the list runs down its four
+    /// entries and across the row under them, and the gallery starts on its first position.
+    /// </summary>
+    public static void WireExtras(EventSystemManager manager, ExtrasUI extras)
+    {
+        manager.extrasUI = extras;
+        var back = extras.returnButton;
+        manager.extrasReturnButton = manager.creditsReturnButton = manager.extrasMusicReturnButton = manager.extrasGalleryReturnButton = back;
+
+        var list = extras.extrasOptionsMenu;
+        List<Selectable?> Buttons(params string[] names) => names.Select(name => (Selectable?)list.FindChild(name)?.GetComponent<Button>()).ToList();
+        var entries = Buttons("Backgrounds", "EventPictures", "MusicRoom", "Credits");
+        var row = Buttons("UnlockAll", "ClearAll", "Community", "Support");
+        Chain(entries, vertical: true);
+        Chain(row, vertical: false);
+        foreach (var control in row)
+            if (control != null) control.navigation = control.navigation with { selectOnUp = entries[^1] };
+        if (entries[^1] is { } last) last.navigation = last.navigation with { selectOnDown = row[0] };
+        if (entries[0] is { } first) first.navigation = first.navigation with { selectOnUp = back };
+        manager.extrasMainStartingButton = entries[0]?.gameObject;
+        manager.extrasMainReturnDown = manager.extrasMainReturnRight = entries[0];
+
+        var slots = extras.gallerySlotLocations;
+        manager.extrasGalleryStartingButton = slots.Count > 0 ? slots[0] : null;
+        manager.extrasGalleryReturnDown = slots.Count > 0 ? slots[0].GetComponent<Selectable>() : null;
+        manager.extrasGalleryExpandedImage = extras.expandedGalleryImage.gameObject;
+        (manager.firstBGPageButton, manager.lastBGPageButton) = EdgeDiamonds(extras.bgPageButtons);
+        (manager.firstCGPageButton, manager.lastCGPageButton) = EdgeDiamonds(extras.cgPageButtons);
+
+        // The music room's arrows take focus when the room hides one; the credits' scroll bar is the page's one control.
+        manager.nextSongButton = extras.nextSongButton?.gameObject;
+        manager.previousSongButton = extras.prevSongButton?.gameObject;
+        manager.creditsStartingButton = extras.creditsBar?.gameObject;
+        manager.extrasCreditsReturnDown = manager.extrasCreditsReturnRight = extras.creditsBar;
+    }
+
+    static (GameObject? first, GameObject? last) EdgeDiamonds(GameObject? row)
+    {
+        var diamonds = row?.GetComponentsInChildren<GalleryPageButton>(includeInactive: true) ?? [];
+        return diamonds.Count == 0 ? (null, null) : (diamonds[0].gameObject, diamonds[^1].gameObject);
     }
 
     /// <summary>A prompt's Yes and No, linked to each other only; No is where focus starts, so a stray press changes nothing.</summary>

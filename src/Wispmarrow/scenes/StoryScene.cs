@@ -71,6 +71,7 @@ public static class StoryScene
         engine.hooks.onBackground = particles.MoveParticlesToFront;
         engine.hooks.onPictureFadeEnd = particles.MoveParticlesBack;
         var assets = new GameObject("AssetManager").AddComponent<AssetManager>();
+        var gallery = GalleryContent.Build(world, engine);
         engine.hooks.findPicture = path => AssetManager.GetAssetBundleForFile(path)?.LoadAsset<Texture>(Path.GetFileNameWithoutExtension(path));
         engine.hooks.onNewGame = volume.ReturnToDefaults;
         engine.hooks.onLoadingGame = () => EventManager.TriggerEvent(nameof(EventStrings.LoadingGame));
@@ -85,6 +86,7 @@ public static class StoryScene
         // The game's own story screens beside the engine's "MainGame": hidden with it while the title shows.
         var storyUi = Element(TitleButton.StoryUiName, storyCanvas, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
         var titleMenu = TitleScreenBuilder.Build(resources, engine, [screens.mainGame, storyUi], saveLoad, config, escapeHandler, out var titleMusic);
+        var extras = ExtrasScreenBuilder.Build(resources, gallery, titleMenu);
         TitleOptionsButton? toTitle = null;
         ExitButton? exit = null;
         var optionsMenu = OptionsMenuBuilder.BuildOptionsMenu(storyUi, resources, saveLoad, config, escapeHandler, () => toTitle!.OnClick(), () => exit!.OnClick());
@@ -103,6 +105,7 @@ public static class StoryScene
         world.Add(new GameObject("EventManager")).AddComponent<EventManager>();
         world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
         var (focusManager, focusCursor) = FocusWiring.Build(new FocusWiring.Panels(titleMenu, screens, storyUi, optionsMenu, saveLoad, config));
+        FocusWiring.WireExtras(focusManager.GetComponent<EventSystemManager>()!, extras);
         world.Add(focusManager);
         world.Add(focusCursor);
         world.Add(assets.gameObject);
@@ -115,6 +118,8 @@ public static class StoryScene
         world.Add(storyCanvas);
         world.Add(titleMusic);
         world.Add(titleMenu.gameObject);
+        world.Add(extras.gameObject);
+        world.Add(CreditsBuilder.BuildEndScreen(resources, engine, titleMenu));
         world.Add(saveLoad.gameObject);
         world.Add(escapeHandler.gameObject);
         config.config = engine.config;

@@ -137,7 +137,7 @@ public static class TitleScreenBuilder
         [
             ("New Game", menu.NewGame),
             ("Load", menu.OpenLoad),
-            // The extras menu is not built yet: the button waits, hidden, for it.
+            // Bound by ExtrasScreenBuilder, which builds the screen it opens.
             ("Extras", null),
             ("Options", menu.OpenOptions),
             ("Exit", exitButton.OnClick),
@@ -146,7 +146,6 @@ public static class TitleScreenBuilder
         {
             var button = TextButton(caption.Replace(" ", ""), column, caption, 0, 0, ButtonWidth, ButtonHeight, pictures);
             if (click != null) button.onClick.AddPersistentListener(click);
-            else button.gameObject.SetActive(false);
         }
         column.SetActive(false);
         return column;

@@ -14,6 +14,7 @@ public static class CommandLineParser
           --report FILE         on exit, write a JSON report of the run
           --data-dir DIR        saves, preferences and logs go here (default: the user's data folder)
           --skip-intro          development: pass the boot and the opening video at once
+          --dev                 development run: the gallery's development switches apply
           --help                show this text
         """;
 
@@ -34,6 +35,7 @@ public static class CommandLineParser
             {
                 case "--headless": options = options with { headless = true }; continue;
                 case "--skip-intro": options = options with { skipIntro = true }; continue;
+                case "--dev": options = options with { development = true }; continue;
                 case "--help" or "-h": options = options with { showHelp = true }; continue;
                 case "--frames" or "--input" or "--screenshot" or "--report" or "--data-dir": break;
                 default:

@@ -86,4 +86,53 @@ public class PreferenceStoreTests : IDisposable
         Assert.Equal(2, NewWorld().Preferences.GetInt("a"));
         Assert.Equal(1, world.Log.errorCount);
     }
+
+    [Fact]
+    public void A_kill_during_a_write_leaves_the_last_saved_values_and_the_next_write_goes_through()
+    {
+        var preferences = NewWorld().Preferences;
+        preferences.SetInt("MusicSunny", 0);
+        preferences.Save();
+
+        preferences.SetInt("forest", 0);
+        preferences.afterTempWritten = () =>
+        {
+            // What a kill leaves behind: a written temporary file that was never renamed.
+            File.Copy(FilePath + ".tmp", FilePath + ".tmp.kept");
+            throw new IOException("process killed");
+        };
+        preferences.Save();
+        File.Move(FilePath + ".tmp.kept", FilePath + ".tmp");
+
+        var afterKill = NewWorld();
+        Assert.Equal(0, afterKill.Preferences.GetInt("MusicSunny", -1));
+        Assert.False(afterKill.Preferences.HasKey("forest"));
+        Assert.Equal(0, afterKill.Log.errorCount);
+
+        afterKill.Preferences.SetInt("forest", 0);
+        afterKill.Preferences.Save();
+        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Equal(0, NewWorld().Preferences.GetInt("forest", -1));
+    }
+
+    [Fact]
+    public void A_change_reaches_the_file_at_the_end_of_its_frame_and_a_frame_without_one_writes_nothing()
+    {
+        var world = NewWorld();
+        world.Step(1 / 60f);
+        Assert.False(File.Exists(FilePath));
+
+        world.Preferences.SetInt("a", 0);
+        world.Step(1 / 60f);
+        Assert.Equal(0, NewWorld().Preferences.GetInt("a", -1));
+
+        File.Delete(FilePath);
+        world.Step(1 / 60f);
+        Assert.False(File.Exists(FilePath));
+
+        world.Preferences.DeleteAll();
+        world.NotifyQuit();
+        Assert.True(File.Exists(FilePath));
+        Assert.False(NewWorld().Preferences.HasKey("a"));
+    }
 }

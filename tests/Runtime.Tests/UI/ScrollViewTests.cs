@@ -53,6 +53,20 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void A_bar_running_top_to_bottom_reads_0_with_the_list_at_its_top()
+    {
+        view.verticalScrollbar = null;
+        bar.direction = BarDirection.TopToBottom;
+        view.verticalScrollbar = bar;
+        Assert.Equal(0f, bar.value, 5);
+        Assert.Equal(100, UIScene.ScreenRect(bar.handleRect!).y, 3); // the handle at the top of its track
+
+        bar.value = 1;
+        Assert.Equal(0f, view.verticalNormalizedPosition, 5);
+        Assert.Equal(-700, UIScene.ScreenRect(content).y, 3);
+    }
+
+    [Fact]
     public void Dragging_a_row_past_the_threshold_scrolls_the_view_and_cancels_the_rows_click()
     {
         scene.Press();

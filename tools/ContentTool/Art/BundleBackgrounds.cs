@@ -22,7 +22,7 @@ internal static class BundleBackgrounds
     static readonly Rgba Dusk = new(1f, 0.72f, 0.6f);
     static readonly Rgba Night = new(0.3f, 0.36f, 0.62f);
 
-    static readonly (string bundle, PlaceKind kind)[] Places =
+    internal static readonly (string bundle, PlaceKind kind)[] Places =
     [
         ("airtempleplatforms", PlaceKind.Field), ("amyshome", PlaceKind.Room), ("amyshomebalcony", PlaceKind.Town),
         ("bazada", PlaceKind.Town), ("beach", PlaceKind.Shore), ("blacksmithshop", PlaceKind.Room),
@@ -81,7 +81,7 @@ internal static class BundleBackgrounds
         }
     }
 
-    static (string name, byte[] png)[] Variants(string place, PlaceKind kind)
+    internal static (string name, byte[] png)[] Variants(string place, PlaceKind kind)
     {
         var random = new Xorshift(Seed(place));
         var accent = Accents[random.Range(0, Accents.Length)];

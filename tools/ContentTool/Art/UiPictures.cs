@@ -32,6 +32,10 @@ internal static class UiPictures
         output.Write("UI/ArrowLeftHover.png", Arrow(pointsLeft: true, isHovered: true));
         output.Write("UI/ArrowRight.png", Arrow(pointsLeft: false, isHovered: false));
         output.Write("UI/ArrowRightHover.png", Arrow(pointsLeft: false, isHovered: true));
+        output.Write("UI/Play.png", Transport(isPause: false, isHovered: false));
+        output.Write("UI/PlayHover.png", Transport(isPause: false, isHovered: true));
+        output.Write("UI/Pause.png", Transport(isPause: true, isHovered: false));
+        output.Write("UI/PauseHover.png", Transport(isPause: true, isHovered: true));
         output.Write("UI/WhitePixel.png", WhitePixel());
         output.Write("UI/SoftDot.png", SoftDot());
     }
@@ -154,6 +158,21 @@ internal static class UiPictures
         picture.Fill(disc.Outline(2.5f), Highlight.WithAlpha(isHovered ? 1f : 0.75f));
         var head = pointsLeft ? Shape.Polygon(30, 13, 14, 24, 30, 35) : Shape.Polygon(18, 13, 34, 24, 18, 35);
         picture.Fill(head, isHovered ? Rgba.Hex("#F6C453") : Highlight);
+        return picture;
+    }
+
+    /// <summary>The music room's play/pause button: a disc like the arrows, with a triangle or two bars.</summary>
+    static Picture Transport(bool isPause, bool isHovered)
+    {
+        const int size = 96;
+        var picture = new Picture(size, size);
+        var disc = Shape.Circle(48, 48, 44);
+        picture.Fill(disc, (isHovered ? Accent.Shade(1.4f) : Night.Shade(1.6f)).WithAlpha(0.92f));
+        picture.Fill(disc.Outline(4), Highlight.WithAlpha(isHovered ? 1f : 0.75f));
+        var sign = isPause
+            ? Shape.Union(Shape.Box(32, 28, 12, 40, 3), Shape.Box(52, 28, 12, 40, 3))
+            : Shape.Polygon(38, 26, 72, 48, 38, 70);
+        picture.Fill(sign, isHovered ? Rgba.Hex("#F6C453") : Highlight);
         return picture;
     }
 

@@ -84,8 +84,12 @@ public class ScrollView : Component, IScrollHandler, IDragHandler
 
     internal void FollowScrollbar(Scrollbar source)
     {
-        if (source == bar) verticalNormalizedPosition = source.value;
+        if (source == bar) verticalNormalizedPosition = BarValueToPosition(source);
     }
+
+    // A bar running top to bottom reads 0 at the top end, where the scroll position reads 1.
+    static float BarValueToPosition(Scrollbar scrollbar) =>
+        scrollbar.direction == BarDirection.TopToBottom ? 1 - scrollbar.value : scrollbar.value;
 
     void ScrollBy(int axis, float distance) => ScrollTo(axis, Scrolled(axis) + distance);
 
@@ -143,6 +147,6 @@ public class ScrollView : Component, IScrollHandler, IDragHandler
         if (bar == null || content == null || viewport == null) return;
         var contentHeight = content.GetScreenRect().height;
         bar.size = contentHeight <= 0 ? 1 : Math.Clamp(viewport.GetScreenRect().height / contentHeight, 0f, 1f);
-        bar.SetValueWithoutNotify(verticalNormalizedPosition);
+        bar.SetValueWithoutNotify(bar.direction == BarDirection.TopToBottom ? 1 - verticalNormalizedPosition : verticalNormalizedPosition);
     }
 }

@@ -1,0 +1,34 @@
+using Runtime;
+
+namespace Wispmarrow.Extras;
+
+/// <summary>
+/// A slot position of a gallery page as the gamepad sees it: focusable only while a slot sits on
+/// it, lighting that slot while focused, and opening it on confirm when it is unlocked.
+/// </summary>
+public sealed class GallerySlotControllerOption : Component, ISelectHandler, IDeselectHandler, ISubmitHandler
+{
+    public Selectable? selectable;
+
+    protected override void Start() => selectable = GetComponent<Selectable>();
+
+    protected override void FixedUpdate()
+    {
+        if (selectable != null) selectable.interactable = Slot() != null;
+    }
+
+    public void OnSelected() => Slot()?.HoverSlot();
+
+    public void OnDeselected() => Slot()?.UnhoverSlot();
+
+    public void OnClick()
+    {
+        if (Slot() is { isUnlocked: true } slot) slot.ClickGalleryImage();
+    }
+
+    public void OnSelect(EventData eventData) => OnSelected();
+    public void OnDeselect(EventData eventData) => OnDeselected();
+    public void OnSubmit(EventData eventData) => OnClick();
+
+    GallerySlot? Slot() => GetComponentInChildren<GallerySlot>();
+}

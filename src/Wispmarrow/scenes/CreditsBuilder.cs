@@ -1,0 +1,122 @@
+using System.Numerics;
+using Adv;
+using Runtime;
+using Wispmarrow.Extras;
+using Wispmarrow.Navigation;
+using Wispmarrow.Shell;
+using static Adv.ScreenParts;
+
+namespace Wispmarrow.Scenes;
+
+/// <summary>
+/// The credits page of the extras screen (a scrolling column ending with the supporters read from
+/// the supporters file) and the end screen that follows the story's end video.
+/// </summary>
+public static class CreditsBuilder
+{
+    public const string MenuName = "Credits";
+    public const string NameTemplatePath = "Extras/CreditsName";
+
+    /// <summary>The active object scenario rows address to show the end screen: "SendMessage, EndScreen, DisplayCredits".</summary>
+    public const string EndScreenName = "EndScreen";
+    public const string EndScreenUrl = "https://example.org/wispmarrow";
+
+    const float ViewLeft = 360, ViewTop = 180, ViewWidth = 1200, ViewHeight = 780, LineHeight = 56;
+    const float ScrollbarWidth = 24;
+
+    static readonly (string text, float size, bool isHeading)[] Lines =
+    [
+        ("Wispmarrow — Episode 1", 56, true),
+        ("The Lantern Night", 40, false),
+        ("", 40, false),
+        ("Story and script", 40, true),
+        ("Ilse Maren", 36, false),
+        ("Art", 40, true),
+        ("Tobin Reyes", 36, false),
+        ("Music", 40, true),
+        ("Quandrel Varnek", 36, false),
+        ("Programming", 40, true),
+        ("The Wispmarrow team", 36, false),
+        ("", 40, false),
+        ("Our supporters", 40, true),
+    ];
+
+    /// <summary>Builds the credits page, hidden, under the extras screen and gives the extras UI its credits fields.</summary>
+    public static GameObject Build(ExtrasUI extras, Resources resources)
+    {
+        var menu = Element(MenuName, extras.extrasMenu, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
+        Text("Heading", menu, "Credits", 64, 0, 70, Camera.ReferenceWidth, 90, TextAnchor.MiddleCenter);
+        UIMenu.AddTo(menu, MenuEvent.CreditsOpened, MenuEvent.CreditsClosed);
+
+        var scroll = Element("CreditsScroll", menu, ViewLeft, ViewTop, ViewWidth, ViewHeight);
+        var view = scroll.AddComponent<ScrollView>();
+        view.scrollSensitivity = 60;
+        var viewport = Picture("Viewport", scroll, 0, 0, ViewWidth, ViewHeight, null, Color.clear);
+        viewport.gameObject.AddComponent<RectMask>();
+        var content = Element("Content", viewport.gameObject, 0, 0, ViewWidth, ViewHeight);
+        // Anchored at its top, so the list grows downward from the top of the view as it fills.
+        content.rectTransform.pivot = new Vector2(0.5f, 1);
+        content.rectTransform.SetTopLeftInParent(0, 0);
+        var group = content.AddComponent<VerticalLayoutGroup>();
+        group.childAlignment = TextAnchor.UpperCenter;
+        group.childControlWidth = group.childControlHeight = false;
+        group.childForceExpandWidth = group.childForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        foreach (var (text, size, isHeading) in Lines)
+            Text(isHeading ? "Heading" : "Line", content, text, size, 0, 0, ViewWidth, LineHeight, TextAnchor.MiddleCenter, isHeading ? Accent : Ink);
+        var supporters = content.AddComponent<PopulateCredits>();
+        supporters.nameTemplate = resources.RegisterTemplate(NameTemplatePath, NameRow);
+        view.viewport = viewport.rectTransform;
+        view.content = content.rectTransform;
+
+        var track = Picture("Scrollbar", menu, ViewLeft + ViewWidth + 20, ViewTop, ScrollbarWidth, ViewHeight, null, Frame);
+        var bar = track.gameObject.AddComponent<Scrollbar>();
+        // Top to bottom, so that the value 0 that closing the credits sets brings them back to their start.
+        bar.direction = BarDirection.TopToBottom;
+        bar.handleRect = Picture("Handle", track.gameObject, 0, 0, ScrollbarWidth, 80, null, Accent).rectTransform;
+        view.verticalScrollbar = bar;
+
+        menu.SetActive(false);
+        extras.creditsMenu = menu;
+        extras.creditsBar = bar;
+        return menu;
+    }
+
+    static GameObject NameRow()
+    {
+        var row = new GameObject("Supporter", isUI: true);
+        row.rectTransform.sizeDelta = new Vector2(ViewWidth, LineHeight);
+        Text("Name", row, "", 34, 0, 0, ViewWidth, LineHeight, TextAnchor.MiddleCenter);
+        return row;
+    }
+
+    /// <summary>
+    /// The end screen on its own canvas over the story: a thank-you, a link to the game's page and
+    /// a way on, which uncovers the story's last line. It hides again whenever the title returns.
+    /// Returns the detached holder named <see cref="EndScreenName"/>, to attach with the scene.
+    /// </summary>
+    public static GameObject BuildEndScreen(Resources resources, AdvEngine engine, TitleMenu titleMenu)
+    {
+        var pictures = ScreenPictures.Load(resources);
+        var holder = new GameObject(EndScreenName, isUI: true);
+        holder.AddComponent<Canvas>().sortingOrder = 4;
+        holder.rectTransform.sizeDelta = new Vector2(Camera.ReferenceWidth, Camera.ReferenceHeight);
+        var handler = holder.AddComponent<CreditsHandler>();
+
+        var panel = Picture("EndScreenPanel", holder, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight, null, Color.black).gameObject;
+        Text("Thanks", panel, "Thank you for playing", 72, 0, 300, Camera.ReferenceWidth, 110, TextAnchor.MiddleCenter);
+        Text("Episode", panel, "Wispmarrow — Episode 1: The Lantern Night", 40, 0, 420, Camera.ReferenceWidth, 70, TextAnchor.MiddleCenter, Muted);
+        var endScreen = panel.AddComponent<EndScreen>();
+        endScreen.url = EndScreenUrl;
+        endScreen.engine = engine;
+        const float buttonWidth = 420, buttonHeight = 80, gap = 40;
+        var left = (Camera.ReferenceWidth - 2 * buttonWidth - gap) / 2;
+        TextButton("VisitPage", panel, "Visit our page", left, 640, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(endScreen.ActivateEndScreen);
+        TextButton("Continue", panel, "Continue", left + buttonWidth + gap, 640, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(handler.HideCredits);
+        panel.SetActive(false);
+
+        handler.creditsObject = panel;
+        titleMenu.returnedToTitle += handler.HideCredits;
+        return holder;
+    }
+}
