@@ -1,5 +1,6 @@
 using Adv;
 using Runtime;
+using Wispmarrow.Extras;
 using Wispmarrow.Minigames;
 using Wispmarrow.Scenario;
 using Wispmarrow.Scenes;
@@ -116,6 +117,7 @@ public sealed class StorySceneTests : IDisposable
         var (world, engine) = StartGame();
         var title = world.FindObjectOfType<TitleMenu>()!;
         var host = world.FindObjectOfType<MinigameManager>()!;
+        Assert.DoesNotContain(world.FindObjectOfType<GalleryManager>()!.GetUnlockedImages(isCG: false), item => item.isUnlocked); // a fresh data folder
         title.NewGame();
         Step(world, 2);
         var choiceView = world.FindObjectOfType<ChoiceView>()!;
@@ -124,6 +126,9 @@ public sealed class StorySceneTests : IDisposable
         var choices = 0;
         var minigames = new List<string>();
         var lines = new HashSet<string>();
+        var gallery = world.FindObjectOfType<GalleryManager>()!;
+        var backgrounds = gallery.GetGalleryUnlocks(isCG: false).Count;
+        var unlockedByFirstMinigame = -1;
         for (var i = 0; i < 600 && engine.player.isPlaying; i++)
         {
             if (nameEntry.isShowing)
@@ -142,6 +147,7 @@ public sealed class StorySceneTests : IDisposable
                 && instance.GetComponent<AbsMinigame>() is { instructionsOverlay.activeSelf: true } minigame)
             {
                 minigames.Add(host.activeMinigameName);
+                if (minigames.Count == 1) unlockedByFirstMinigame = gallery.GetUnlockedImages(isCG: false).Count(item => item.isUnlocked);
                 if (minigame is QuickDrawGame quickDraw) Win(world, quickDraw);
                 else minigame.SkipMinigame();
             }
@@ -151,6 +157,9 @@ public sealed class StorySceneTests : IDisposable
         }
 
         Assert.False(engine.player.isPlaying);
+        // Places unlock one by one as the story reaches them, and the finale unlocks the rest.
+        Assert.InRange(unlockedByFirstMinigame, 1, backgrounds - 1);
+        Assert.All(gallery.GetUnlockedImages(isCG: false), item => Assert.True(item.isUnlocked));
         Assert.Equal(4, choices);
         Assert.Equal(["FirstEncounterGame", "IllumiaFestival2", "EarthTemple", "IllumiaFestival1"], minigames);
         Assert.Equal([1, 0, 0, 0], minigames.Select(engine.parameters.GetInt));
