@@ -18,6 +18,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     readonly FramePacer pacer = new();
     CanvasRenderer? renderer;
     RaylibAudioOutput? audio;
+    GamepadReader? gamepads;
     long lastShownAt;
     bool wasFocused = true;
     bool isCursorShown = true;
@@ -59,6 +60,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         renderer = new CanvasRenderer(world.Log);
         world.Resources.releaseTexture = renderer.ReleaseTexture;
         Audio = audio = RaylibAudioOutput.Create(world.Log);
+        var gamepadDriver = new RaylibGamepadDriver();
+        GamepadMappingsFile.ApplyFrom(new[] { world.Resources.contentRoot, world.Application.persistentDataPath }, gamepadDriver, world.Log);
+        gamepads = new GamepadReader(gamepadDriver, world.Log);
     }
 
     static Letterbox CurrentLetterbox => Letterbox.For(Rl.GetScreenWidth(), Rl.GetScreenHeight());
@@ -66,6 +70,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void PollInput(InputState state)
     {
         RaylibInputReader.Read(state, CurrentLetterbox);
+        gamepads?.Read(state);
         audio?.Update();
     }
 
