@@ -102,13 +102,20 @@ public sealed class AdvEngine : Component
     }
 
     /// <summary>Starts the story from its "start" label (or its first row) with every parameter at its default.</summary>
+    /// <summary>Where a new game begins: <see cref="StartLabel"/>, or another label for a development run.</summary>
+    public string newGameLabel = StartLabel;
+
     public void NewGame()
     {
         hooks.onNewGame?.Invoke();
         parameters.ResetToDefaults();
         foreach (var participant in saveParticipants) participant.OnClear();
         ClearScene();
-        if (!story.TryFindLabel(StartLabel, out var start)) start = 0;
+        if (!story.TryFindLabel(newGameLabel, out var start))
+        {
+            if (newGameLabel != StartLabel) Log.Warning($"Label '{newGameLabel}' is not found; the new game starts at the beginning");
+            start = 0;
+        }
         player.PlayFrom(start);
     }
 

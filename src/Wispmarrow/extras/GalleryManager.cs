@@ -158,8 +158,9 @@ public sealed class GalleryManager : Component
         var player = video?.GetComponent<EndVideo>();
         if (player == null || player.videoPlayer?.clip == null)
         {
-            // The story stays paused: without the video there is nothing to resume it.
-            Log.Error(endVideo == null ? "GalleryManager has no end video to play" : $"End video '{endVideo.path}' has no EndVideo or no clip; the story stays paused");
+            // Without a video nothing would ever resume the story: fade back and go on without it.
+            Log.Error(endVideo == null ? "GalleryManager has no end video to play; the story goes on" : $"End video '{endVideo.path}' has no EndVideo or no clip; the story goes on");
+            ResumeFromEndVideo();
             yield break;
         }
         player.StartVideo();

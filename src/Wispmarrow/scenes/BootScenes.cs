@@ -21,15 +21,17 @@ public static class BootScenes
     /// <summary>
     /// Adds the scenes in build order. With <paramref name="isIntroSkipped"/> (<c>--skip-intro</c>)
     /// the boot and the video pass on at their first fixed step, and the title's reveal takes no time.
-    /// With <paramref name="isDevelopmentRun"/> (<c>--dev</c>) the gallery's development switches apply.
+    /// With <paramref name="isDevelopmentRun"/> (<c>--dev</c>) the gallery's development switches apply;
+    /// a <paramref name="newGameLabel"/> (<c>--start-at</c>) makes New Game begin there.
     /// </summary>
-    public static void Register(SceneManager scenes, IAndroidRuntime android, bool isIntroSkipped, bool isDevelopmentRun = false)
+    public static void Register(SceneManager scenes, IAndroidRuntime android, bool isIntroSkipped, bool isDevelopmentRun = false, string? newGameLabel = null)
     {
         scenes.AddScene(Boot.m_Name, world => BuildBoot(world, android, isIntroSkipped));
         scenes.AddScene(OpeningVideo.m_Name, world => BuildOpeningVideo(world, isIntroSkipped ? null : LoadOpeningVideo(world), isIntroSkipped));
         scenes.AddScene(Main.m_Name, world =>
         {
-            StoryScene.Build(world);
+            var engine = StoryScene.Build(world);
+            if (newGameLabel != null) engine.newGameLabel = newGameLabel;
             if (isIntroSkipped) world.FindObjectOfType<SplashScreenManager>()?.ShortenReveal();
             if (isDevelopmentRun && world.FindObjectOfType<GalleryManager>() is { } gallery) gallery.isDevelopmentRun = true;
         });

@@ -18,6 +18,9 @@ public sealed record CommandLineOptions
     /// <summary>A development aid: the boot and the opening video pass on at once, so the title shows within a few frames.</summary>
     public bool skipIntro { get; init; }
 
+    /// <summary>Development and scripts (<c>--start-at LABEL</c>): New Game begins at this scenario label; null begins at the start.</summary>
+    public string? startLabel { get; init; }
+
     /// <summary>A development run (<c>--dev</c>): development switches set in the scenes apply; a shipped run ignores them.</summary>
     public bool development { get; init; }
 

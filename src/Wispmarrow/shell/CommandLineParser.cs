@@ -15,6 +15,7 @@ public static class CommandLineParser
           --data-dir DIR        saves, preferences and logs go here (default: the user's data folder)
           --skip-intro          development: pass the boot and the opening video at once
           --dev                 development run: the gallery's development switches apply
+          --start-at LABEL      development: New Game begins at this scenario label
           --help                show this text
         """;
 
@@ -37,7 +38,7 @@ public static class CommandLineParser
                 case "--skip-intro": options = options with { skipIntro = true }; continue;
                 case "--dev": options = options with { development = true }; continue;
                 case "--help" or "-h": options = options with { showHelp = true }; continue;
-                case "--frames" or "--input" or "--screenshot" or "--report" or "--data-dir": break;
+                case "--frames" or "--input" or "--screenshot" or "--report" or "--data-dir" or "--start-at": break;
                 default:
                     error = name.StartsWith('-') ? $"Unknown option {name}." : $"Unexpected argument '{name}'.";
                     return false;
@@ -71,6 +72,7 @@ public static class CommandLineParser
                 case "--screenshot": options = options with { screenshotPath = value }; break;
                 case "--report": options = options with { reportPath = value }; break;
                 case "--data-dir": options = options with { dataDirectory = value }; break;
+                case "--start-at": options = options with { startLabel = value }; break;
             }
         }
         return true;

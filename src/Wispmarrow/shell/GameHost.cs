@@ -30,7 +30,7 @@ public static class GameHost
             var replay = options.inputPath != null ? LoadReplay(world, options.inputPath) : null;
             world.Input.replay = replay;
             // The game starts at its boot step, which hands over to the opening video and then the story.
-            BootScenes.Register(world.SceneManager, DesktopAndroidRuntime.instance, options.skipIntro, options.development);
+            BootScenes.Register(world.SceneManager, DesktopAndroidRuntime.instance, options.skipIntro, options.development, options.startLabel);
             world.SceneManager.LoadSceneAsync(BootScenes.Boot.m_BuildIndex);
 
             var frames = RunFrames(world, window, options, replay);

@@ -33,6 +33,19 @@ public sealed class EndVideoTests : IDisposable
     }
 
     [Fact]
+    public void Without_an_end_video_the_story_fades_back_and_goes_on_with_one_error()
+    {
+        scene.gallery.endVideo = null;
+        scene.Play();
+        scene.Run(6f);
+
+        Assert.False(scene.engine.player.isPaused);
+        Assert.False(scene.gallery.videoParent!.activeSelf);
+        Assert.Equal(EndVideoScene.LineAfterVideo, scene.shownText);
+        Assert.Equal(1, scene.world.Log.errorCount);
+    }
+
+    [Fact]
     public void The_clip_ends_when_the_player_reports_two_frames_before_its_last()
     {
         scene.Play();
