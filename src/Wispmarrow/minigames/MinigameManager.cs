@@ -1,6 +1,7 @@
 using System.Collections;
 using Adv;
 using Runtime;
+using Wispmarrow.Navigation;
 using Wispmarrow.Scenario;
 using Wispmarrow.UI;
 
@@ -73,6 +74,15 @@ public sealed class MinigameManager : Component
         minigame.gameObject.SetSiblingIndex(MinigameChildIndex);
         minigame.gameObject.SetActive(true);
         minigame.DisplayMinigame();
+        FocusInstructions(minigame);
+    }
+
+    /// <summary>A gamepad player starts on the instructions' Normal button; with the mouse nothing takes focus.</summary>
+    void FocusInstructions(AbsMinigame minigame)
+    {
+        if (FindObjectOfType<ControllerInputManager>() is not { } input || input.GetIsUsingMouse()) return;
+        var normal = minigame.instructionsOverlay?.GetComponentsInChildren<Button>().FirstOrDefault(button => button.name == "Normal");
+        FindObjectOfType<EventSystemManager>()?.SetSelectedObject(normal?.gameObject);
     }
 
     /// <summary>Opens a minigame outside the story (the named starters): no pause, and the result parameter stays as it was.</summary>

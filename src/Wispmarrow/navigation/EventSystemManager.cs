@@ -356,6 +356,9 @@ public sealed class EventSystemManager : Component
         Enter(MenuState.MessageWindow, messageWindowStartingButton);
     }
 
+    /// <summary>The quick-menu row was unfolded by the gamepad: its routine takes over at the end of the frame.</summary>
+    public void OpenMessageBoxMenu() => StartCoroutine(OpenMessageBoxMenuDelayed());
+
     IEnumerator OpenMessageBoxMenuDelayed()
     {
         yield return WaitForEndOfFrame.instance;
@@ -379,7 +382,11 @@ public sealed class EventSystemManager : Component
 
     public void ReachedGameDecision() => OpenGameDecision(false, false, false);
 
-    public void CloseGameDecision() { }
+    /// <summary>The choices go while the message window stays, so no "MessageWindowOpened" follows a choice: go back to the window.</summary>
+    public void CloseGameDecision()
+    {
+        if (menuState == MenuState.GameDecision && messageWindowStartingButton is { activeInHierarchy: true }) OpenMessageWindow(false, false, false);
+    }
 
     public void OpenGameDecision(bool isFromClosingOptions, bool isFromClosingReturnToTitle, bool isFromClosingExitGame) =>
         StartCoroutine(OpenGameDecisionDelayed(isFromClosingOptions, isFromClosingReturnToTitle, isFromClosingExitGame));
@@ -492,7 +499,14 @@ public sealed class EventSystemManager : Component
         Enter(MenuState.NameEntry, nameEntryStartingOption);
     }
 
-    public void CloseNameEntry() { }
+    /// <summary>
+    /// Like the log, our name entry opens over the message window without hiding it, so no
+    /// "MessageWindowOpened" follows its closing: going back to the story goes back to the window.
+    /// </summary>
+    public void CloseNameEntry()
+    {
+        if (messageWindowStartingButton is { activeInHierarchy: true }) OpenMessageWindow(false, false, false);
+    }
 
     /// <summary>
     /// Shows or hides the on-screen keyboard over name entry. While it shows, the name fields and

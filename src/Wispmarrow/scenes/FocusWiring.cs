@@ -4,12 +4,13 @@ using Wispmarrow.Extras;
 using Wispmarrow.Navigation;
 using Wispmarrow.Shell;
 using Wispmarrow.StoryUI;
+using static Adv.ScreenParts;
 
 namespace Wispmarrow.Scenes;
 
 /// <summary>
 /// Gamepad focus in the story scene: the <see cref="EventSystemManager"/> with every menu's
-/// starting control and back button, the stand-in routing and the cursor, and explicit
+/// starting control and back button, the gamepad routing and the cursor, and explicit
 /// navigation links wherever automatic navigation would wander onto a control beside or beneath
 /// the open panel (the options menu's dim, the quick-menu row under a prompt).
 /// </summary>
@@ -24,7 +25,7 @@ public static class FocusWiring
     {
         var go = new GameObject("EventSystemManager");
         var manager = go.AddComponent<EventSystemManager>();
-        go.AddComponent<InterimControllerRouting>().manager = manager;
+        go.AddComponent<ControllerRouting>().manager = manager;
         WireTitle(manager, panels.titleMenu);
         WireOptions(manager, panels.config);
         WireSaveLoad(manager, panels.saveLoad);
@@ -44,20 +45,129 @@ public static class FocusWiring
         manager.exitReturnButton = exit.no;
     }
 
+    /// <summary>
+    /// The configuration screen as two columns over Defaults and Back. A slider is entered from its
+    /// caption and has no neighbours of its own, so Left and Right only change its value.
+    /// </summary>
     static void WireOptions(EventSystemManager manager, ConfigScreen config)
     {
-        manager.optionsMenuParent = config.gameObject;
-        // The full-screen row hides on a phone; the wheel row shows everywhere.
-        manager.optionsStartingButton = config.checkMouseWheel.gameObject;
-        manager.optionsReturnButton = config.gameObject.FindChild("Back")?.GetComponent<Button>();
+        var screen = config.gameObject;
+        manager.optionsMenuParent = screen;
+        var fullscreen = Pair(config.checkFullscreen);
+        var skip = Pair(config.checkSkipUnread);
+        List<Selectable?> left =
+        [
+            fullscreen, config.checkMouseWheel, skip, config.checkStopSkipInSelection,
+            SliderRow(config.sliderMessageSpeed), SliderRow(config.sliderAutoBrPageSpeed), SliderRow(config.sliderMessageWindowTransparency),
+        ];
+        List<Selectable?> right =
+        [
+            SliderRow(config.sliderSoundMasterVolume), SliderRow(config.sliderBgmVolume), SliderRow(config.sliderSeVolume),
+            SliderRow(config.sliderAmbienceVolume), SliderRow(config.sliderVoiceVolume),
+            config.voiceStopTypeToggles.Length > 0 ? config.voiceStopTypeToggles[0] : null,
+        ];
+        var defaults = screen.FindChild("Defaults")?.GetComponent<Button>();
+        var back = screen.FindChild("Back")?.GetComponent<Button>();
+        Chain([.. left, defaults], vertical: true);
+        Chain([.. right, back], vertical: true);
+        for (var row = 0; row < left.Count; row++)
+        {
+            var across = right[Math.Min(row, right.Count - 1)];
+            Link(left[row], right: across);
+            if (row < right.Count) Link(right[row], left: left[row]);
+        }
+        if (config.voiceStopTypeToggles is [var stop, var keep, ..])
+        {
+            Chain([stop, keep], vertical: false);
+            Link(stop, up: right[^2], down: back, left: left[right.Count - 1]);
+            Link(keep, up: right[^2], down: back);
+        }
+        Link(defaults, right: back);
+        Link(back, left: defaults);
+        // The check boxes under the two-choice rows are the pointer's; the pairs are the stops.
+        config.checkFullscreen.navigation = config.checkSkipUnread.navigation = new Runtime.Navigation { mode = NavigationMode.None };
+        // The window settings show only on a desktop: focus starts on the first row that shows.
+        var loaded = config.onLoadValues;
+        config.onLoadValues = () =>
+        {
+            loaded?.Invoke();
+            manager.optionsStartingButton = left.Find(row => row is { gameObject.activeInHierarchy: true })?.gameObject;
+        };
+        manager.optionsReturnButton = back;
     }
 
+    /// <summary>The two-choice row that replaced a check box, as one stop that flips it on Confirm.</summary>
+    static Selectable? Pair(Toggle check)
+    {
+        var pair = check.GetComponentInChildren<TwoButtonToggle>(includeInactive: true);
+        pair?.gameObject.AddComponent<ControllerOption>();
+        return pair;
+    }
+
+    /// <summary>The slider's caption becomes the row that Confirm enters the slider from; the caption lights up meanwhile.</summary>
+    static Selectable SliderRow(Slider slider)
+    {
+        var caption = slider.gameObject.parent!.FindChild(slider.name + "Caption")!;
+        var label = caption.GetComponent<Label>();
+        var row = caption.AddComponent<Selectable>();
+        var rowOption = caption.AddComponent<SliderControllerOption>();
+        rowOption.isForSlider = true;
+        rowOption.slider = slider;
+        var onSlider = slider.gameObject.AddComponent<SliderControllerOption>();
+        onSlider.isOnSlider = true;
+        onSlider.sliderParent = rowOption;
+        foreach (var option in (SliderControllerOption[])[rowOption, onSlider])
+        {
+            option.minLabel = label;
+            option.sliderSelectedLabelColor = Accent;
+            option.sliderDefaultLabelColor = label?.color ?? Ink;
+        }
+        slider.navigation = new Runtime.Navigation { mode = NavigationMode.None };
+        return row;
+    }
+
+    /// <summary>
+    /// The save/load screen: the auto and quick slots in their column beside the 2×3 grid, the page
+    /// row under the grid between its arrows, and Back under the column. The state machine links
+    /// page left up to Back and right to the first page each time the screen opens.
+    /// </summary>
     static void WireSaveLoad(EventSystemManager manager, SaveLoadScreen saveLoad)
     {
         var screen = saveLoad.gameObject;
-        manager.loadStartingButton = saveLoad.pageSlots.Length > 0 ? saveLoad.pageSlots[0].gameObject : saveLoad.autoSlot.gameObject;
-        manager.loadReturnButton = manager.saveLoadReturnButton = saveLoad.backButton;
-        manager.saveLoadLeftShift = screen.FindChild("PageLeft")?.GetComponent<Button>();
+        var grid = saveLoad.pageSlots.Select(slot => (Selectable?)slot.GetComponent<Button>()).ToArray();
+        var auto = saveLoad.autoSlot.GetComponent<Button>();
+        var quick = saveLoad.quickSlot.GetComponent<Button>();
+        var back = saveLoad.backButton;
+        var pageLeft = screen.FindChild("PageLeft")?.GetComponent<Button>();
+        var pageRight = screen.FindChild("PageRight")?.GetComponent<Button>();
+        List<Selectable?> pages = [pageLeft, .. saveLoad.pageToggles, pageRight];
+        foreach (var page in pages) page?.gameObject.AddComponent<SaveLoadPageButton>();
+
+        Chain([auto, quick, back], vertical: true);
+        Chain(pages, vertical: false);
+        Link(auto, right: Cell(grid, 0));
+        Link(quick, right: Cell(grid, 2));
+        Link(back, right: pageLeft);
+        Link(pageLeft, left: back);
+        for (var i = 0; i < grid.Length; i++)
+        {
+            var column = i % 2;
+            var isBottom = i + 2 >= grid.Length;
+            grid[i]!.navigation = new Runtime.Navigation
+            {
+                mode = NavigationMode.Explicit,
+                selectOnUp = Cell(grid, i - 2),
+                selectOnDown = isBottom ? (column == 0 ? pageLeft : pageRight) : Cell(grid, i + 2),
+                selectOnLeft = column == 1 ? grid[i - 1] : i < 2 ? auto : quick,
+                selectOnRight = column == 0 ? Cell(grid, i + 1) : null,
+            };
+        }
+        var bottomRow = grid.Length >= 2 ? grid[^2] : null;
+        for (var p = 1; p < pages.Count; p++) Link(pages[p], up: p <= pages.Count / 2 ? bottomRow : grid.LastOrDefault());
+
+        manager.loadStartingButton = grid.Length > 0 ? grid[0]!.gameObject : saveLoad.autoSlot.gameObject;
+        manager.loadReturnButton = manager.saveLoadReturnButton = back;
+        manager.saveLoadLeftShift = pageLeft;
         manager.saveLoadPageButtonParent = screen.FindChild("Pages");
 
         var overwrite = Answers(screen.FindChild(SaveSlotPrompts.OverwritePromptName));
@@ -73,11 +183,15 @@ public static class FocusWiring
         var screens = panels.screens;
         var toggle = screens.quickMenu.GetComponentInChildren<MenuToggle>(includeInactive: true);
         manager.menuToggle = toggle;
-        manager.messageWindowStartingButton = toggle?.gameObject;
         manager.messageBoxMenuStartingButton = screens.menuButton.gameObject;
         var window = screens.messageWindow;
-        Chain([screens.menuButton, screens.quickSaveButton, screens.quickLoadButton, screens.logButton, window.autoToggle, window.skipToggle,
-            toggle?.GetComponent<Button>()], vertical: false);
+        var advance = AdvanceControl(window);
+        manager.messageWindowStartingButton = advance.gameObject;
+        var arrow = toggle?.GetComponent<Button>();
+        List<Selectable?> row = [screens.menuButton, screens.quickSaveButton, screens.quickLoadButton, screens.logButton, window.autoToggle, window.skipToggle, arrow];
+        Chain(row, vertical: false);
+        foreach (var control in row) Link(control, down: advance);
+        advance.navigation = new Runtime.Navigation { mode = NavigationMode.Explicit, selectOnUp = arrow, selectOnRight = arrow };
 
         manager.gameDecisionParent = screens.choiceView.gameObject;
         screens.choiceView.gameObject.AddComponent<DecisionAnnouncer>().choiceView = screens.choiceView;
@@ -98,6 +212,22 @@ public static class FocusWiring
         var returnToTitle = Answers(panels.storyUi.FindChild(TitleScreenBuilder.ReturnToTitleMenuName));
         manager.returnToTitleMenuStartingButton = returnToTitle.no?.gameObject;
         manager.returnToTitleNoButton = returnToTitle.no;
+    }
+
+    /// <summary>
+    /// The text box as a gamepad stop: Confirm on it taps the window, which advances the text. It
+    /// draws nothing and takes no pointer, so the mouse still taps the window itself.
+    /// </summary>
+    static Button AdvanceControl(MessageWindow window)
+    {
+        var frame = window.frame!.gameObject;
+        var size = frame.rectTransform.sizeDelta;
+        var go = Element("Advance", frame, 0, 0, size.X, size.Y);
+        var tap = go.AddComponent<ControllerMessageWindow>();
+        tap.targetObject = window.gameObject;
+        var button = go.AddComponent<Button>();
+        button.onClick.AddPersistentListener(tap.OnClick);
+        return button;
     }
 
     /// <summary>
@@ -156,6 +286,21 @@ public static class FocusWiring
     // The panels are built hidden, so their buttons are taken by their own flags.
     static List<Selectable?> ShownButtons(GameObject parent) =>
         parent.GetComponentsInChildren<Button>(includeInactive: true).Where(b => b.gameObject.activeSelf).Cast<Selectable?>().ToList();
+
+    static Selectable? Cell(Selectable?[] grid, int index) => index >= 0 && index < grid.Length ? grid[index] : null;
+
+    /// <summary>Sets the given explicit neighbours of a control, keeping the others.</summary>
+    static void Link(Selectable? control, Selectable? up = null, Selectable? down = null, Selectable? left = null, Selectable? right = null)
+    {
+        if (control == null) return;
+        var navigation = control.navigation;
+        if (navigation.mode != NavigationMode.Explicit) navigation = new Runtime.Navigation { mode = NavigationMode.Explicit };
+        if (up != null) navigation.selectOnUp = up;
+        if (down != null) navigation.selectOnDown = down;
+        if (left != null) navigation.selectOnLeft = left;
+        if (right != null) navigation.selectOnRight = right;
+        control.navigation = navigation;
+    }
 
     /// <summary>Links the controls in order, each to the next (down or right) and back, with no way out at either end.</summary>
     static void Chain(IReadOnlyList<Selectable?> controls, bool vertical)

@@ -64,9 +64,20 @@ internal static class MinigameParts
         Text("Body", overlay, body, fontSize, padding, bodyTop, size.X - 2 * padding, buttonsY - bodyTop - bodyGap, TextAnchor.UpperLeft);
         var left = (size.X - 3 * buttonSize.X - 2 * buttonGap) / 2;
         (string caption, Action action)[] buttons = [("Easy", actions.easy), ("Normal", actions.normal), ("Skip", actions.skip)];
+        var row = new Button[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
-            TextButton(buttons[i].caption, overlay, buttons[i].caption, left + i * (buttonSize.X + buttonGap), buttonsY, buttonSize.X, buttonSize.Y, pictures)
-                .onClick.AddPersistentListener(buttons[i].action);
+        {
+            row[i] = TextButton(buttons[i].caption, overlay, buttons[i].caption, left + i * (buttonSize.X + buttonGap), buttonsY, buttonSize.X, buttonSize.Y, pictures);
+            row[i].onClick.AddPersistentListener(buttons[i].action);
+        }
+        // Left and right along the row only: the story's controls under the minigame are out of reach.
+        for (var i = 0; i < row.Length; i++)
+            row[i].navigation = new Runtime.Navigation
+            {
+                mode = NavigationMode.Explicit,
+                selectOnLeft = i > 0 ? row[i - 1] : null,
+                selectOnRight = i < row.Length - 1 ? row[i + 1] : null,
+            };
         UIAssetFadeOut.AddTo(overlay, fadeSeconds);
         overlay.SetActive(false);
         return overlay;

@@ -86,6 +86,8 @@ public static class MusicRoomBuilder
         hover.hoverImage = resources.Load<Texture>("UI/ChoiceHover");
         hover.isClickImageEnabled = false;
         row.AddComponent<MusicTrackClickBox>().track = track;
+        // The list scrolls to the row the gamepad focuses.
+        row.AddComponent<ScrollViewControllerOption>();
 
         track.trackButton = row;
         track.trackName = Text("TrackName", row, "", 34, 40, 0, RowWidth - 80, RowHeight, TextAnchor.MiddleLeft, MusicRoomTrack.NormalColor);

@@ -2,6 +2,7 @@ using Runtime;
 
 namespace Adv.Tests.Sound;
 
+[Collection(Adv.Tests.AllocationCollection.Name)]
 public class SoundManagerTests : IDisposable
 {
     const float Frame = 0.1f;

@@ -2,6 +2,7 @@ using Runtime.Tests.Input;
 
 namespace Runtime.Tests.Audio;
 
+[Collection(Runtime.Tests.AllocationCollection.Name)]
 public class AudioSourceTests
 {
     const float Frame = 0.1f;

@@ -3,6 +3,7 @@ using System.Numerics;
 
 namespace Runtime.Tests.Core;
 
+[Collection(Runtime.Tests.AllocationCollection.Name)]
 public class SteadyStateAllocationTests
 {
     static readonly WaitForSeconds shortWait = new(0.05f);

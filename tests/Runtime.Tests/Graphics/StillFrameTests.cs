@@ -3,6 +3,7 @@ using System.Numerics;
 
 namespace Runtime.Tests.Graphics;
 
+[Collection(Runtime.Tests.AllocationCollection.Name)]
 public class StillFrameTests
 {
     const float Frame = 1f / 60;

@@ -5,6 +5,7 @@ using RlButton = Raylib_cs.GamepadButton;
 
 namespace Runtime.Tests.Input;
 
+[Collection(Runtime.Tests.AllocationCollection.Name)]
 public class GamepadReaderTests
 {
     readonly FakeGamepadDriver driver = new();

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Runtime.Tests.Input;
 
+[Collection(Runtime.Tests.AllocationCollection.Name)]
 public class InputTests
 {
     readonly ScriptedPlatform platform = new();

@@ -3,6 +3,7 @@ using Runtime.Tests.UI;
 
 namespace Runtime.Tests.Particles;
 
+[Collection(Runtime.Tests.AllocationCollection.Name)]
 public class ParticleLayerTests
 {
     static readonly Color Blue = new(0, 0, 1, 0.8f);

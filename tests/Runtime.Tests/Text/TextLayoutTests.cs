@@ -1,6 +1,7 @@
 namespace Runtime.Tests.Text;
 
 // The built-in font at size 20 makes every glyph 10 units wide and every line 20 units tall.
+[Collection(Runtime.Tests.AllocationCollection.Name)]
 public sealed class TextLayoutTests
 {
     private const float Size = 20f;

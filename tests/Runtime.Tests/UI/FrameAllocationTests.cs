@@ -1,5 +1,6 @@
 namespace Runtime.Tests.UI;
 
+[Collection(Runtime.Tests.AllocationCollection.Name)]
 public class FrameAllocationTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Runtime.Tests.Input;
 
 namespace Runtime.Tests.Video;
 
+[Collection(Runtime.Tests.AllocationCollection.Name)]
 public class VideoPlayerTests : IDisposable
 {
     const float Frame = 0.05f;

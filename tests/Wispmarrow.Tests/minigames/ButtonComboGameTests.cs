@@ -7,6 +7,7 @@ using static Wispmarrow.Tests.Minigames.MinigameScene;
 
 namespace Wispmarrow.Tests.Minigames;
 
+[Collection(Wispmarrow.Tests.AllocationCollection.Name)]
 public sealed class ButtonComboGameTests
 {
     const int SlideSteps = 9;         // the first slide of 54 units a step that ends below -450

@@ -6,6 +6,7 @@ using static Wispmarrow.Tests.Minigames.MinigameScene;
 
 namespace Wispmarrow.Tests.Minigames;
 
+[Collection(Wispmarrow.Tests.AllocationCollection.Name)]
 public sealed class MemoryGameTests
 {
     /// <summary>

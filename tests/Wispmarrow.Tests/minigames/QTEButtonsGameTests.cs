@@ -5,6 +5,7 @@ using static Wispmarrow.Tests.Minigames.MinigameScene;
 
 namespace Wispmarrow.Tests.Minigames;
 
+[Collection(Wispmarrow.Tests.AllocationCollection.Name)]
 public sealed class QTEButtonsGameTests
 {
     /// <summary>

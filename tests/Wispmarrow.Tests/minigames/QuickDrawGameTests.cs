@@ -6,6 +6,7 @@ using static Wispmarrow.Tests.Minigames.MinigameScene;
 
 namespace Wispmarrow.Tests.Minigames;
 
+[Collection(Wispmarrow.Tests.AllocationCollection.Name)]
 public sealed class QuickDrawGameTests
 {
     const float RestHeight = 378;   // the first height past 355 in rises of 54

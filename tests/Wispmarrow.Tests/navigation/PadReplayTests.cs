@@ -21,6 +21,7 @@ public sealed class PadReplayTests : IDisposable
             60 pad_stick 0 0.3
             61 pad_stick 0 0
             70 pad_press FaceDown
+            88 pad_press DPadRight
             100 pad_press FaceDown
             130 pad_press DPadLeft
             142 pad_press DPadLeft
@@ -38,7 +39,8 @@ public sealed class PadReplayTests : IDisposable
         [
             (59, MenuState.Title, null), // mouse mode until the stick moves
             (69, MenuState.Title, "NewGame"), // the push switches to the controller without moving focus
-            (99, MenuState.MessageWindow, "MenuToggle"), // New Game; the row is folded, its arrow is the stop
+            (87, MenuState.MessageWindow, "Advance"), // New Game: the text box, where Confirm taps the window
+            (99, MenuState.MessageWindow, "MenuToggle"), // right of the text, the folded row's arrow
             (165, MenuState.MessageWindow, "Log"), // the row unfolded, three steps left along it
             (195, MenuState.Log, "Back"),
             (225, MenuState.MessageBoxMenu, "Menu"), // the log closed over the unfolded row

@@ -4,6 +4,7 @@ using Wispmarrow.Scenario;
 
 namespace Wispmarrow.Tests.Scenario;
 
+[Collection(Wispmarrow.Tests.AllocationCollection.Name)]
 public sealed class ParticleManagerTests
 {
     readonly ParticleScene scene = new();

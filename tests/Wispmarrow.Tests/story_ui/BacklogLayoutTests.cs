@@ -4,6 +4,7 @@ using Wispmarrow.StoryUI;
 
 namespace Wispmarrow.Tests.StoryUI;
 
+[Collection(Wispmarrow.Tests.AllocationCollection.Name)]
 public sealed class BacklogLayoutTests
 {
     readonly StoryScreensScene scene = new();

@@ -1,12 +1,13 @@
 using Runtime;
+using Wispmarrow.Extras;
 
-namespace Wispmarrow.Extras;
+namespace Wispmarrow.Navigation;
 
 /// <summary>
 /// A slot position of a gallery page as the gamepad sees it: focusable only while a slot sits on
 /// it, lighting that slot while focused, and opening it on confirm when it is unlocked.
 /// </summary>
-public sealed class GallerySlotControllerOption : Component, ISelectHandler, IDeselectHandler, ISubmitHandler
+public sealed class GallerySlotControllerOption : Component, ISelectHandler, IDeselectHandler
 {
     public Selectable? selectable;
 
@@ -28,7 +29,6 @@ public sealed class GallerySlotControllerOption : Component, ISelectHandler, IDe
 
     public void OnSelect(EventData eventData) => OnSelected();
     public void OnDeselect(EventData eventData) => OnDeselected();
-    public void OnSubmit(EventData eventData) => OnClick();
 
     GallerySlot? Slot() => GetComponentInChildren<GallerySlot>();
 }
