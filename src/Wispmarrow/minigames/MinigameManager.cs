@@ -203,6 +203,8 @@ public sealed class MinigameManager : Component
         winImage?.SetActive(false);
         loseImage?.SetActive(false);
         Engine?.player.Resume();
+        // The minigame's buttons are gone: a gamepad player is back on the message window.
+        FindObjectOfType<EventSystemManager>()?.OpenMessageWindow(false, false, false);
     }
 
     static void StartFadeOut(GameObject? picture)

@@ -36,15 +36,19 @@ public sealed class AssetBundleLoaderTests : IDisposable
     List<string> ServeAll()
     {
         var served = new List<string>();
+        // Looked at before each step too: a read may finish in the step that started it.
+        void Watch()
+        {
+            Assert.True(loader.loadingBundles.Count <= 1);
+            if (loader.loadingBundles is not [var serving]) return;
+            if (served.LastOrDefault() != serving.unlockKey) served.Add(serving.unlockKey);
+            if (IsLoading(serving.bundleName)) scene.FinishReading(serving.bundleName);
+        }
         for (var i = 0; i < 200 && (loader.loadQueue.Count > 0 || loader.loadingBundles.Count > 0); i++)
         {
+            Watch();
             FixedStep();
-            Assert.True(loader.loadingBundles.Count <= 1);
-            if (loader.loadingBundles is [var serving])
-            {
-                if (served.LastOrDefault() != serving.unlockKey) served.Add(serving.unlockKey);
-                if (IsLoading(serving.bundleName)) scene.FinishReading(serving.bundleName);
-            }
+            Watch();
         }
         Assert.Empty(loader.loadQueue);
         Assert.Empty(loader.loadingBundles);

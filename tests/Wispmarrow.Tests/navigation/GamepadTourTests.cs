@@ -43,8 +43,9 @@ public sealed class GamepadTourTests : IDisposable
         Assert.Equal(expected.Select(e => (e.frame, e.state!, e.focus)), seen);
         var report = RunReport.From(world, world.Time.frameCount, world.SceneManager.activeSceneName);
         Assert.Equal(nameof(MenuState.MessageWindow), report.menuState);
-        Assert.Equal(("rey", "", false, 1), (report.parameters["playerfirstname"], report.parameters["playerlastname"],
-            report.parameters["trustedCorin"], report.parameters["lanternsLit"]));
+        Assert.Equal(("rey", "", false, 1, 0), (report.parameters["playerfirstname"], report.parameters["playerlastname"],
+            report.parameters["trustedCorin"], report.parameters["lanternsLit"], report.parameters["FirstEncounterGame"]));
+        Assert.StartsWith("Ow! It knocked me flat", world.FindObjectOfType<AdvEngine>()!.player.currentLine!.text);
         // One step left on the window's opacity, from its default of 0.8.
         Assert.Equal(0.7f, world.FindObjectOfType<AdvEngine>()!.config.messageWindowOpacity, 3);
         Assert.Equal(0, report.errors);
