@@ -1,4 +1,3 @@
-using System.Globalization;
 using Runtime;
 using Wispmarrow.Minigames;
 using Wispmarrow.Scenes;
@@ -16,14 +15,7 @@ public sealed class MinigameGamepadTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
-    /// <summary>Plays these input lines, their frames counted from now, then runs <paramref name="frames"/> frames.</summary>
-    void Play(string lines, int frames)
-    {
-        var start = world.Time.frameCount;
-        world.Input.replay = InputReplay.Parse(string.Join('\n', lines.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(line => line.Split(' ', 2) is [var at, var rest] ? $"{start + int.Parse(at, CultureInfo.InvariantCulture)} {rest}" : line)), world.Log);
-        for (var i = 0; i < frames; i++) world.Step(GameHost.FixedFrameSeconds);
-    }
+    void Play(string lines, int frames) => ReplayFromNow.Play(world, lines, frames);
 
     GameObject? focused => world.FindObjectOfType<EventSystem>()!.currentSelectedGameObject;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Adv;
 using Runtime;
 using Wispmarrow.Navigation;
@@ -15,7 +14,6 @@ namespace Wispmarrow.Tests.Shell;
 /// </summary>
 public sealed class BootToExitReplayTests : IDisposable
 {
-    const float Frame = GameHost.FixedFrameSeconds;
     readonly string dataFolder = Directory.CreateTempSubdirectory("wispmarrow-boot-exit-").FullName;
     readonly World world;
 
@@ -23,20 +21,9 @@ public sealed class BootToExitReplayTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
-    int frame => world.Time.frameCount;
     MenuState menuState => world.FindObjectOfType<EventSystemManager>()!.menuState;
 
-    /// <summary>Plays these input lines, their frames counted from now, and then runs <paramref name="frames"/> more frames.</summary>
-    void Play(string lines, int frames)
-    {
-        var start = frame;
-        var shifted = string.Join('\n', lines.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(line => line.Split(' ', 2) is [var at, var rest]
-                ? $"{start + int.Parse(at, CultureInfo.InvariantCulture)} {rest}"
-                : line));
-        world.Input.replay = InputReplay.Parse(shifted, world.Log);
-        for (var i = 0; i < frames && !world.Application.isQuitRequested; i++) world.Step(Frame);
-    }
+    void Play(string lines, int frames) => ReplayFromNow.Play(world, lines, frames);
 
     void Run(int frames) => Play("", frames);
 
