@@ -1,0 +1,111 @@
+using Adv;
+using Wispmarrow.Extras;
+using Wispmarrow.Minigames;
+using Wispmarrow.Scenario;
+using Wispmarrow.Scenes;
+using Wispmarrow.Shell;
+
+namespace Wispmarrow.Benchmarks;
+
+/// <summary>
+/// Puts the real story scene into the screens that do the most work each frame. Each method returns
+/// once the screen is in its steady state, so whatever is measured after it is the screen itself.
+/// </summary>
+public static class BusyScreens
+{
+    public const int BacklogEntries = 200;
+    public const int LiveEffects = 3;
+    public static readonly string[] Effects = [EffectTemplates.Snow, EffectTemplates.Fireflies, EffectTemplates.Embers];
+    public static readonly string[] Minigames = ["HeartOfSword", "FirstEncounterGame", "IllumiaFestival1", "IllumiaFestival2"];
+
+    const float NeverSeconds = 1e9f;
+    const int SettleFrames = 60;
+
+    /// <summary>A new game with three effects at their caps under a full backlog, opened and left at its newest line.</summary>
+    public static void StoryWithEffectsAndBacklog(StorySession session)
+    {
+        session.Find<TitleMenu>().NewGame();
+        session.Step(SettleFrames);
+        var particles = session.Find<ParticleManager>();
+        // The opening scene has its own dust; ours top it up to three.
+        foreach (var effect in Effects.Take(LiveEffects - particles.particleEffects.Count))
+            particles.SpawnParticleEffect(new ScenarioRow("Bench", 1, ["SendMessage", StoryScene.ParticleManagerName, "SpawnParticleEffect", effect]));
+        var backlog = session.engine.player.backlog;
+        for (var i = backlog.count; i < BacklogEntries; i++)
+            backlog.Add(i % 3 == 0 ? "" : "Corin", $"Line {i} of the story, long enough to wrap once the window is narrow, as the story's own lines do.");
+        session.engine.messageWindow!.backlogScreen!.Open();
+        session.Step(10 * 60); // the effects' emitters fill their caps
+        if (particles.particleEffects.Count != LiveEffects)
+            throw new InvalidOperationException($"{particles.particleEffects.Count} effects live, not {LiveEffects}");
+    }
+
+    /// <summary>
+    /// A minigame in its busiest steady phase: the memory game's turn with the countdown running, a
+    /// quick-draw letter at rest with its time running, a combo card waiting for presses with its
+    /// time running, and a screen full of pop-up buttons while the game clock runs. Limits are
+    /// stretched so that the phase lasts for as long as it is measured. It plays over the story's first
+    /// scene, as in the game, not under the title.
+    /// </summary>
+    public static void MinigamePhase(StorySession session, string minigame)
+    {
+        session.Find<TitleMenu>().NewGame();
+        session.Step(SettleFrames);
+        var host = session.Find<MinigameManager>();
+        host.StartMinigame(new ScenarioRow("Bench", 1, ["SendMessage", StoryScene.MinigameManagerName, "StartMinigame", minigame]));
+        var game = host.activeMinigame!.GetComponent<AbsMinigame>()!;
+        var phase = $"{minigame}'s steady phase";
+        switch (game)
+        {
+            case MemoryGame memory:
+                memory.normalModeRules.secondsForClick = NeverSeconds;
+                memory.StartMinigameNormal();
+                session.StepUntil(() => memory.isPlayerTurn, phase);
+                break;
+            case QuickDrawGame quickDraw:
+                quickDraw.normalModeRules.clickSeconds = NeverSeconds;
+                quickDraw.StartMinigameNormal();
+                session.StepUntil(() => !quickDraw.isMovingNextButton, phase);
+                break;
+            case ButtonComboGame combo:
+                combo.normalModeRules.secondsToClick = NeverSeconds;
+                combo.StartMinigameNormal();
+                session.StepUntil(() => combo.currentComboObject != null && !combo.isMovingNextCombo, phase);
+                break;
+            case QTEButtonsGame buttons:
+                buttons.normalModeRules.minigameDuration = NeverSeconds;
+                buttons.StartMinigameNormal();
+                session.StepUntil(() => buttons.activeButtons.Count == buttons.activeRules.maxButtons, phase);
+                break;
+            default:
+                throw new InvalidOperationException($"no steady phase known for {game.GetType().Name}");
+        }
+        session.Step(SettleFrames); // past the routines that started the phase
+    }
+
+    /// <summary>The extras screen over the title with everything unlocked, its list showing.</summary>
+    public static ExtrasUI ExtrasWithEverythingUnlocked(StorySession session)
+    {
+        var extras = session.world.FindObjectsOfType<ExtrasUI>().Single();
+        extras.galleryManager!.UnlockAll();
+        extras.OpenExtras();
+        session.Step(SettleFrames);
+        return extras;
+    }
+
+    /// <summary>True once every slot on the gallery's page shows its picture and the loading panel is gone.</summary>
+    public static bool IsGalleryPageLoaded(ExtrasUI extras) =>
+        extras.activeGallerySlots.TrueForAll(slot => slot.GetComponent<GallerySlot>() is not { isLoading: true })
+        && extras.galleryLoadingPanel is not { activeSelf: true };
+
+    /// <summary>The music room with its first track playing.</summary>
+    public static void MusicRoomPlaying(StorySession session)
+    {
+        var extras = ExtrasWithEverythingUnlocked(session);
+        extras.OpenMusicRoom();
+        session.Step(2);
+        var firstPlayable = extras.musicTrackObjects.Select(row => row.GetComponent<MusicRoomTrack>()).First(track => track is { isUnlocked: true })!;
+        firstPlayable.GetComponent<MusicTrackClickBox>()!.TriggerClick();
+        session.Step(SettleFrames);
+        if (!extras.isMusicPlaying) throw new InvalidOperationException("the music room's track did not start");
+    }
+}
