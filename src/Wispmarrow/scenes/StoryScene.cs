@@ -14,7 +14,9 @@ namespace Wispmarrow.Scenes;
 /// <summary>
 /// The story scene, as a scene file would lay it out: the scenario engine with its stage and
 /// screens, the game's scenario handlers (found by name from the sheets), the portrait overlay,
-/// the title (<see cref="TitleScreenBuilder"/>) and the in-game options menu. Everything is wired here and attached last.
+/// the minigame host, the title (<see cref="TitleScreenBuilder"/>), the in-game options menu, name
+/// entry, the extras and the gamepad's focus wiring. The builders make the pieces; they are wired
+/// here and attached last, so that every reference is set before anything wakes.
 /// </summary>
 public static class StoryScene
 {
