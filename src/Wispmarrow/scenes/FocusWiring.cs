@@ -94,6 +94,7 @@ public static class FocusWiring
             manager.optionsStartingButton = left.Find(row => row is { gameObject.activeInHierarchy: true })?.gameObject;
         };
         manager.optionsReturnButton = back;
+        config.onClose += () => BackToStory(manager, manager.optionsOpenFromTitle, MenuState.Options);
     }
 
     /// <summary>The two-choice row that replaced a check box, as one stop that flips it on Confirm.</summary>
@@ -176,6 +177,19 @@ public static class FocusWiring
         var delete = Answers(screen.FindChild(DeleteSaveButton.PromptName));
         manager.confirmDeleteSaveStartingButton = delete.no?.gameObject;
         manager.confirmDeleteSaveNoButton = delete.no;
+        saveLoad.onClose += () => BackToStory(manager, manager.loadOpenFromTitle, MenuState.Load);
+    }
+
+    /// <summary>
+    /// Our save/load and settings screens open over the message window without hiding it, so no
+    /// "MessageWindowOpened" follows their closing: closed over the story, focus goes back to the
+    /// choice waiting there, else to the window.
+    /// </summary>
+    static void BackToStory(EventSystemManager manager, bool wasOpenedFromTitle, MenuState screenState)
+    {
+        if (wasOpenedFromTitle || manager.menuState != screenState) return;
+        if (manager.IsOnGameDecision()) manager.OpenGameDecision(false, false, false);
+        else manager.OpenMessageWindow(false, false, false);
     }
 
     static void WireStory(EventSystemManager manager, Panels panels)

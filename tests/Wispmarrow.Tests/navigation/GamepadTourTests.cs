@@ -41,11 +41,15 @@ public sealed class GamepadTourTests : IDisposable
         }
 
         Assert.Equal(expected.Select(e => (e.frame, e.state!, e.focus)), seen);
+        // The exit's Yes quits within the last checkpoint's frame.
+        Assert.True(world.Application.isQuitRequested);
         var report = RunReport.From(world, world.Time.frameCount, world.SceneManager.activeSceneName);
-        Assert.Equal(nameof(MenuState.MessageWindow), report.menuState);
+        Assert.Equal(nameof(MenuState.ExitGame), report.menuState);
+        // The second slot, loaded after the first was deleted, brought back the game as it was saved.
         Assert.Equal(("rey", "", false, 1, 0), (report.parameters["playerfirstname"], report.parameters["playerlastname"],
             report.parameters["trustedCorin"], report.parameters["lanternsLit"], report.parameters["FirstEncounterGame"]));
-        Assert.StartsWith("Ow! It knocked me flat", world.FindObjectOfType<AdvEngine>()!.player.currentLine!.text);
+        Assert.Equal(["auto", "2"], report.saveSlots.Where(s => s.state == "saved").Select(s => s.slot));
+        Assert.StartsWith("Ow! It knocked me flat", report.saveSlots.Single(s => s.slot == "2").text);
         // One step left on the window's opacity, from its default of 0.8.
         Assert.Equal(0.7f, world.FindObjectOfType<AdvEngine>()!.config.messageWindowOpacity, 3);
         Assert.Equal(0, report.errors);
