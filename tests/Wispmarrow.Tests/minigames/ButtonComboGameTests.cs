@@ -360,9 +360,7 @@ public sealed class ButtonComboGameTests
         StartAndArrive(scene, game, Rules(secondsToClick: 100f));
         scene.Run(4 * FrameTime);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Run(40 * FrameTime);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, scene.BytesAllocatedRunning(40 * FrameTime));
     }
 
     [Theory]

@@ -299,6 +299,7 @@ public sealed class MemoryGameTests
     [Theory]
     [InlineData(MemoryTemplates.HeartOfSwordPath)]
     [InlineData(MemoryTemplates.EarthTemplePath)]
+    [InlineData(MemoryTemplates.WindTemplePath)]
     public void Skipping_from_the_instructions_counts_as_a_loss(string template)
     {
         using var memory = new MemoryScene(template: template);
@@ -320,9 +321,7 @@ public sealed class MemoryGameTests
         memory.RunToPlayerTurn();
         memory.scene.world.Step(FrameTime);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        memory.scene.Run(1f);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, memory.scene.BytesAllocatedRunning(1f));
         Assert.True(memory.game.isPlayerTurn);
     }
 }

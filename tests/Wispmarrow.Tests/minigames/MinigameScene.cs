@@ -106,6 +106,14 @@ public sealed class MinigameScene : IDisposable
         for (var i = 0; i < (int)MathF.Round(seconds / FrameTime); i++) world.Step(FrameTime);
     }
 
+    /// <summary>Runs for that long and gives the bytes this thread allocated meanwhile.</summary>
+    public long BytesAllocatedRunning(float seconds)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(seconds);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     static Button FindButton(GameObject root, string name) =>
         root.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.name == name);
 

@@ -276,14 +276,13 @@ public sealed class QuickDrawGameTests
         scene.Press("Normal");
         scene.Run(20 * FrameTime);   // the letter is at rest
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Run(20 * FrameTime);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, scene.BytesAllocatedRunning(20 * FrameTime));
     }
 
     [Theory]
     [InlineData(QuickDrawTemplates.FirstEncounterPath)]
     [InlineData(QuickDrawTemplates.CampAmbushPath)]
+    [InlineData(QuickDrawTemplates.ShadowKnightsPath)]
     public void Easy_is_clearly_easier_than_normal_and_every_letter_fades(string path)
     {
         var world = new World();
