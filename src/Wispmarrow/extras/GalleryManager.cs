@@ -164,6 +164,8 @@ public sealed class GalleryManager : Component
             yield break;
         }
         player.StartVideo();
+        // So that a headless run can tell the ending played.
+        Log.Info($"End video '{endVideo!.path}' started");
         yield return new WaitForSeconds(0.5f);
 
         var fadeOut = videoFader?.GetComponent<UIAssetFadeOut>();

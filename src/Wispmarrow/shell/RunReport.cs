@@ -2,6 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Adv;
 using Runtime;
+using Wispmarrow.Extras;
 using Wispmarrow.Navigation;
 
 namespace Wispmarrow.Shell;
@@ -41,6 +42,9 @@ public sealed record RunReport
     /// <summary>The last <see cref="LogLineCount"/> log lines, formatted as in the log file.</summary>
     public List<string> log { get; init; } = new();
 
+    /// <summary>The unlocked gallery pictures and music-room tracks; null outside the main scene.</summary>
+    public UnlocksReport? unlocks { get; init; }
+
     public static RunReport From(World world, int frames, string scene)
     {
         // Slots first: reading them may log a damaged save, which the report's log should show.
@@ -61,6 +65,7 @@ public sealed record RunReport
             warnings = world.Log.warningCount,
             headless = !world.Platform.isWindowed,
             log = lines,
+            unlocks = world.FindObjectOfType<GalleryManager>() is { } gallery ? UnlocksReport.From(gallery) : null,
         };
     }
 
