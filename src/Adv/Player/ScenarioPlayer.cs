@@ -34,6 +34,9 @@ public sealed class ScenarioPlayer : Component
     double waitUntil;
     double autoAdvanceAt = double.MaxValue;
     bool isAdvanceRequested;
+    int messageRow = -1;
+    int pausedAtRow = -1;
+    bool isRunawayLogged;
     readonly List<ScenarioRow> pendingChoices = new();
     readonly List<string> choiceCaptions = new();
 
@@ -54,8 +57,18 @@ public sealed class ScenarioPlayer : Component
     /// <summary>Raised as a set of choices comes up (the engine auto-saves there).</summary>
     public event Action? choicesShowing;
 
-    public void Pause() => isPaused = true;
-    public void Resume() => isPaused = false;
+    public void Pause()
+    {
+        isPaused = true;
+        // Paused by a row's handler (a minigame, name entry): a save made meanwhile plays that row again when loaded.
+        if (messageRow >= 0) pausedAtRow = messageRow;
+    }
+
+    public void Resume()
+    {
+        isPaused = false;
+        pausedAtRow = -1;
+    }
 
     /// <summary>Starts playing from a row index (0 = the first row of the story).</summary>
     public void PlayFrom(int rowIndex)
@@ -64,6 +77,7 @@ public sealed class ScenarioPlayer : Component
         lineRow = -1;
         blocker = StoryBlocker.None;
         isPaused = false;
+        pausedAtRow = -1;
         isAdvanceRequested = false;
         pendingChoices.Clear();
         choiceView?.Clear();
@@ -117,11 +131,14 @@ public sealed class ScenarioPlayer : Component
             }
             if (ran == MaxRowsPerFrame)
             {
-                Log.Error($"The story ran {MaxRowsPerFrame} rows without stopping at {story.rows[position]}; it goes on next frame");
+                // Once per runaway, not once per frame: a loop the author left in would flood the log.
+                if (!isRunawayLogged) Log.Error($"The story ran {MaxRowsPerFrame} rows without stopping at {story.rows[position]}; it goes on next frame");
+                isRunawayLogged = true;
                 return;
             }
             Run(story.rows[position++]);
         }
+        isRunawayLogged = false;
     }
 
     bool IsBlockerDone()
@@ -317,7 +334,15 @@ public sealed class ScenarioPlayer : Component
             Log.Error($"{row}: SendMessage target '{targetName}' is not found");
             return;
         }
-        target.SendMessage(row.Cell(AdvColumn.Arg2), row);
+        messageRow = position - 1;
+        try
+        {
+            target.SendMessage(row.Cell(AdvColumn.Arg2), row);
+        }
+        finally
+        {
+            messageRow = -1;
+        }
     }
 
     void PlayMovie(ScenarioRow row)
@@ -342,8 +367,8 @@ public sealed class ScenarioPlayer : Component
         ended?.Invoke();
     }
 
-    /// <summary>The row a load starts from: the line on screen, or the first of the choices on screen.</summary>
-    public int savePosition => blocker switch
+    /// <summary>The row a load starts from: the row whose handler paused the story, the line on screen, or the first of the choices on screen.</summary>
+    public int savePosition => pausedAtRow >= 0 ? pausedAtRow : blocker switch
     {
         StoryBlocker.Line when lineRow >= 0 => lineRow,
         StoryBlocker.Choices => choicesRow,

@@ -122,6 +122,25 @@ public sealed class MinigameManager : Component
         StartCoroutine(WinLoseFade());
     }
 
+    /// <summary>
+    /// A load or the way back to the title: the open minigame, its result picture and its countdown
+    /// go at once, no outcome is written, and the pending resume is dropped (the next story is not
+    /// this one's to resume).
+    /// </summary>
+    public void CloseMinigame()
+    {
+        StopAllCoroutines();
+        if (minigameParent != null)
+            foreach (var minigame in minigameParent.GetComponentsInChildren<AbsMinigame>(includeInactive: true))
+            {
+                minigame.gameObject.SetActive(false);
+                minigame.gameObject.Destroy();
+            }
+        winImage?.SetActive(false);
+        loseImage?.SetActive(false);
+        DisableTimerBar();
+    }
+
     public void PlayMinigameSoundEffect(AudioClip? se) => audioSource?.PlayOneShot(se);
 
     /// <summary>Does nothing: no start sound is played.</summary>

@@ -409,7 +409,9 @@ public sealed class EventSystemManager : Component
             if (menuState == MenuState.ExitGame && !isFromClosingExitGame) yield break;
         }
         if (menuState == MenuState.GameDecision) yield break;
-        Enter(MenuState.GameDecision, GetTopDecisionButton());
+        // The choices may have gone meanwhile (a save loaded over them): the story goes on in its window.
+        if (!IsOnGameDecision()) OpenMessageWindow(isFromClosingOptions, isFromClosingReturnToTitle, isFromClosingExitGame);
+        else Enter(MenuState.GameDecision, GetTopDecisionButton());
     }
 
     /// <summary>At least one choice button is showing.</summary>

@@ -76,7 +76,11 @@ public static class StoryScene
         var gallery = GalleryContent.Build(world, engine);
         engine.hooks.findPicture = path => AssetManager.GetAssetBundleForFile(path)?.LoadAsset<Texture>(Path.GetFileNameWithoutExtension(path));
         engine.hooks.onNewGame = volume.ReturnToDefaults;
-        engine.hooks.onLoadingGame = () => EventManager.TriggerEvent(nameof(EventStrings.LoadingGame));
+        engine.hooks.onLoadingGame = () =>
+        {
+            minigames.CloseMinigame();
+            EventManager.TriggerEvent(nameof(EventStrings.LoadingGame));
+        };
         engine.hooks.onBeforeLoad = () =>
         {
             volume.ReturnToDefaults();
@@ -95,7 +99,10 @@ public static class StoryScene
         (toTitle, exit) = TitleScreenBuilder.WireWaysOut(storyUi, optionsMenu, titleMenu, resources);
         OptionsMenuBuilder.WireQuickMenu(screens, resources, engine, optionsMenu, escapeHandler);
         StoryUiBuilder.Wire(screens, resources);
-        NameEntryBuilder.Build(storyUi, resources, engine);
+        var nameEntry = NameEntryBuilder.Build(storyUi, resources, engine);
+        // What a story opened over itself must not wait behind the title for the next game (a load closes them too).
+        titleMenu.returnedToTitle += minigames.CloseMinigame;
+        titleMenu.returnedToTitle += nameEntry.CloseNameEntry;
         OptionsMenuBuilder.ExtendConfigScreen(config, resources, () => OptionsMenuBuilder.IsDesktopOrEditor(world));
         AnnounceEngineScreens(screens, saveLoad, config);
         escapeHandler.optionsMenu = optionsMenu;

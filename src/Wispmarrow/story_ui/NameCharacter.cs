@@ -8,7 +8,7 @@ namespace Wispmarrow.StoryUI;
 /// <summary>
 /// The name-entry screen: a scenario row (<c>SendMessage,NameCharacter,InitializeUI</c>) pauses the
 /// story and shows it; confirming stores the two names in "playerfirstname" and "playerlastname"
-/// exactly as typed and resumes the story. A game that starts loading closes it without storing.
+/// exactly as typed and resumes the story. A game that starts loading, or the way back to the title, closes it without storing.
 /// </summary>
 public sealed class NameCharacter : Component
 {
@@ -33,6 +33,9 @@ public sealed class NameCharacter : Component
     public void InitializeUI()
     {
         engine?.player.Pause();
+        // It opens empty each time, as the first time: what an earlier or abandoned entry held (a load closes it) is not this game's name.
+        if (firstNameField != null) firstNameField.text = "";
+        if (lastNameField != null) lastNameField.text = "";
         SetNameEntryActive(true);
         // Ending an edit must not confirm by itself; only the confirm button does.
         firstNameField?.onEndEdit.RemoveAllListeners();
@@ -58,9 +61,11 @@ public sealed class NameCharacter : Component
         engine?.player.Resume();
     }
 
-    /// <summary>A load from this screen must not leave the story paused.</summary>
+    /// <summary>A load from this screen, or the way back to the title: nothing is stored, and the story is not left paused.</summary>
     public void CloseNameEntry()
     {
+        // A field selected after the screen has gone would take the gamepad's confirm.
+        StopAllCoroutines();
         SetNameEntryActive(false);
         engine?.player.Resume();
     }
