@@ -63,7 +63,8 @@ public sealed class AdvConfig
 
     public bool isSkipStoppedAtChoices { get; set; } = true;
 
-    public VoiceStopRule voiceStopRule { get; set; } = VoiceStopRule.StopAtNextLine;
+    /// <summary>A number that names no rule (a hand-edited file) leaves the rule as it was.</summary>
+    public VoiceStopRule voiceStopRule { get; set => field = Enum.IsDefined(value) ? value : field; } = VoiceStopRule.StopAtNextLine;
 
     /// <summary>
     /// Typing speed from <see cref="messageSpeed"/>: 10 characters a second at 0, rising

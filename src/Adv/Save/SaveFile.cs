@@ -59,6 +59,7 @@ internal static class SaveFile
             using var reader = new BinaryReader(new MemoryStream(file, FileEnvelope.HeaderLength, payload.Length, writable: false), Encoding.UTF8);
             var snapshot = JsonSerializer.Deserialize(ReadBlock(reader, "snapshot"), SaveJsonContext.Default.StorySnapshot)
                 ?? throw new InvalidDataException("the snapshot is null");
+            CheckNulls(snapshot);
             var thumbnail = ReadBlock(reader, "thumbnail");
             var count = reader.ReadInt32();
             if (count < 0) throw new InvalidDataException($"the blob count is {count}");
@@ -77,6 +78,17 @@ internal static class SaveFile
             problem = $"its contents do not decode: {e.Message}";
             return false;
         }
+    }
+
+    /// <summary>
+    /// The serializer holds members to their nullability, but not list items or a record's missing
+    /// constructor arguments; a null character there would throw deep inside a load.
+    /// </summary>
+    static void CheckNulls(StorySnapshot snapshot)
+    {
+        foreach (var character in snapshot.characters)
+            if (character?.name is null || character.picturePath is null || character.position is null)
+                throw new InvalidDataException("a character on stage lacks its name, picture or place");
     }
 
     static void WriteBlock(BinaryWriter writer, ReadOnlySpan<byte> bytes)

@@ -5,7 +5,8 @@ namespace Runtime;
 /// .ogg, .qoa), texts (.txt, .json, .csv, .tsv, .xml) and videos (a folder, see <see cref="VideoClip"/>)
 /// from the content folder. Paths are
 /// '/'-separated, without extension, case as given ("Portraits/Alia"). A missing asset is null
-/// with no log line (callers decide); a path that would leave the content folder is null with one.
+/// with no log line (callers decide), and so is a path that would leave the content folder: it
+/// names no built-in asset, and the caller's one line about a missing asset is all the player's log needs.
 /// Loaded assets are cached by type and path until <see cref="UnloadUnusedAssets"/>.
 /// </summary>
 public sealed class Resources
@@ -53,7 +54,8 @@ public sealed class Resources
         var extensions = ExtensionsOf(typeof(T));
         if (cache.TryGetValue((typeof(T), path), out var cached)) return (T)cached;
         var basePath = Resolve(path);
-        if (basePath == null) return null;
+        // "" and "." are the folder itself, which no asset is; with an extension they would name a file beside it.
+        if (basePath == null || IsContentRoot(basePath)) return null;
         foreach (var extension in extensions)
         {
             var file = basePath + extension;
@@ -70,7 +72,7 @@ public sealed class Resources
     {
         if (cache.TryGetValue((typeof(VideoClip), path), out var cached)) return (VideoClip)cached;
         var folder = Resolve(path);
-        if (folder == null || !File.Exists(Path.Combine(folder, VideoClip.DescriptionFileName))) return null;
+        if (folder == null || IsContentRoot(folder) || !File.Exists(Path.Combine(folder, VideoClip.DescriptionFileName))) return null;
         var clip = VideoClip.FromFolder(folder, path, world.Log);
         if (clip != null) cache[(typeof(VideoClip), path)] = clip;
         return clip;
@@ -160,16 +162,23 @@ public sealed class Resources
         : type == typeof(TextAsset) ? TextAssetExtensions
         : throw new NotSupportedException($"Resources cannot load assets of type {type.Name}");
 
-    /// <summary>The full path for a resource path, or null (with a log line) when it would leave the content folder.</summary>
+    /// <summary>
+    /// Whether the text can name built-in content at all: a relative, '/'-separated path with no
+    /// ".." step, drive, backslash or NUL (which would make the path functions throw rather than answer).
+    /// </summary>
+    public static bool IsContentPath(string path) =>
+        !Path.IsPathRooted(path) && path.IndexOfAny(['\\', ':', '\0']) < 0 && Array.IndexOf(path.Split('/'), "..") < 0;
+
+    /// <summary>The full path for a resource path, or null when it would leave the content folder.</summary>
     string? Resolve(string path)
     {
+        if (!IsContentPath(path)) return null;
         var rootPath = Path.TrimEndingDirectorySeparator(contentRoot);
-        var isUnsafe = Path.IsPathRooted(path) || path.Contains('\\') || path.Contains(':') || Array.IndexOf(path.Split('/'), "..") >= 0;
-        var full = isUnsafe ? "" : Path.GetFullPath(Path.Combine(rootPath, path));
-        if (!isUnsafe && (full == rootPath || full.StartsWith(rootPath + Path.DirectorySeparatorChar, StringComparison.Ordinal))) return full;
-        world.Log.Error($"Resource path '{path}' leaves the content folder; nothing is loaded");
-        return null;
+        var full = Path.GetFullPath(Path.Combine(rootPath, path));
+        return full == rootPath || full.StartsWith(rootPath + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
+
+    bool IsContentRoot(string fullPath) => fullPath == Path.TrimEndingDirectorySeparator(contentRoot);
 
     object? LoadFile(Type type, string file)
     {

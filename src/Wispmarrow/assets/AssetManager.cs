@@ -50,10 +50,12 @@ public sealed class AssetManager : Component
     /// <summary>
     /// The open bundle that holds the file, opening it at once (blocking this frame) when it is not
     /// open yet; a bundle still opening is finished now. Null when no rule matches the path or the
-    /// bundle file cannot be opened.
+    /// bundle file cannot be opened, and for a path that could not name built-in content (with "..",
+    /// a drive or a backslash): the rules look only at place names, which such a path may still hold.
     /// </summary>
     public static AssetBundle? GetAssetBundleForFile(string filePath)
     {
+        if (!Resources.IsContentPath(filePath)) return null;
         var bundleName = GetAssetBundleName(filePath);
         if (bundleName.Length == 0) return null;
         var registry = Required(bundleName);

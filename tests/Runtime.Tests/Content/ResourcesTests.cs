@@ -62,7 +62,7 @@ public class ResourcesTests : IDisposable
     [InlineData("/etc/hostname")]
     [InlineData("C:/Windows/win")]
     [InlineData("Portraits\\..\\..\\secret")]
-    public void A_path_that_leaves_the_content_folder_loads_nothing_and_is_logged(string path)
+    public void A_path_that_leaves_the_content_folder_loads_nothing_like_a_missing_one(string path)
     {
         Assert.Null(world.Resources.Load<TextAsset>(path));
         Assert.Empty(world.Resources.LoadAll<TextAsset>(path));
@@ -70,7 +70,8 @@ public class ResourcesTests : IDisposable
         world.Step(0.016f);
         Assert.True(request.isDone);
         Assert.Null(request.asset);
-        Assert.Equal(3, world.Log.errorCount);
+        // The caller's line about a missing asset is the one line; a second would say the same.
+        Assert.Equal(0, world.Log.errorCount);
     }
 
     [Fact]
