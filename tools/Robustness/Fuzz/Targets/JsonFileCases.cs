@@ -15,11 +15,16 @@ public static class JsonFileCases
         return ByteMutator.Mutate(random, intact, out description);
     }
 
-    /// <summary>Writes the damaged file (or makes a folder) at the path.</summary>
-    public static void Place(string path, byte[]? damaged)
+    /// <summary>A fresh data folder holding a damaged copy of the intact file (or a folder in its place); the damage is the run's mutation.</summary>
+    public static (string data, string path, byte[]? damaged) PlaceDamaged(CaseRun run, byte[] intact, string fileName)
     {
+        var data = run.sandbox.NewDataFolder();
+        var path = Path.Combine(data, fileName);
+        var damaged = Damage(run.random, intact, out var description);
+        run.mutation = description;
         if (damaged == null) Directory.CreateDirectory(path);
         else File.WriteAllBytes(path, damaged);
+        return (data, path, damaged);
     }
 
     /// <summary>A file the loader set aside must be kept whole beside it, and the loader must have said so.</summary>

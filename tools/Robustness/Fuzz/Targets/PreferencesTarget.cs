@@ -23,11 +23,7 @@ public sealed class PreferencesTarget : FuzzTarget
 
     public override void Run(CaseRun run)
     {
-        var data = run.sandbox.NewDataFolder();
-        var path = Path.Combine(data, PreferenceStore.FileName);
-        var damaged = JsonFileCases.Damage(run.random, intact, out var description);
-        run.mutation = description;
-        JsonFileCases.Place(path, damaged);
+        var (data, path, damaged) = JsonFileCases.PlaceDamaged(run, intact, PreferenceStore.FileName);
 
         var game = run.NewStoryGame(data);
         game.NewGame();
