@@ -7,11 +7,12 @@ using Runtime.Raylib;
 namespace Wispmarrow.Benchmarks;
 
 /// <summary>
-/// <c>--harness [--frames N] [--windowed]</c>: steps the real game on its fixed clock and prints, for each
-/// busy screen, per-frame CPU time p50/p99/max and bytes allocated per frame in steady state; then save
-/// and load times and the save file's size. Headless there is no drawn frame, so no thumbnail; with
-/// <c>--windowed</c> (under Xvfb where there is no display) only the save and load run, in a window,
-/// with the real thumbnail.
+/// <c>--harness [--frames N] [--windowed] [--save-only] [--cold]</c>: steps the real game on its fixed clock
+/// and prints, for each busy screen, per-frame CPU time p50/p99/max and bytes allocated per frame in steady
+/// state; then save and load times and the save file's size. Headless there is no drawn frame, so no
+/// thumbnail; with <c>--windowed</c> (under Xvfb where there is no display) only the save and load run, in
+/// a window, with the real thumbnail. <c>--save-only</c> skips the busy screens. As in the game, the save
+/// code is warmed while the title shows; <c>--cold</c> leaves that out, for comparison.
 /// </summary>
 public static class FrameHarness
 {
@@ -32,6 +33,7 @@ public static class FrameHarness
             Console.Error.WriteLine("--frames needs a whole number of frames from 1 up");
             return 2;
         }
+        var cold = args.Contains("--cold");
         if (args.Contains("--windowed"))
         {
             var window = RaylibPlatform.TryOpen(out var failure);
@@ -40,17 +42,22 @@ public static class FrameHarness
                 Console.Error.WriteLine($"No window ({failure}); run under xvfb-run where there is no display");
                 return 1;
             }
-            using (window) SaveAndLoad(window);
+            using (window) SaveAndLoad(window, cold);
             return 0;
         }
 
+        if (args.Contains("--save-only"))
+        {
+            SaveAndLoad(platform: null, cold);
+            return 0;
+        }
         Console.WriteLine($"// Release headless, {frames} measured frames of 1/60 s after {WarmUpFrames} warm-up frames; budget p99 < {FrameBudgetMilliseconds} ms, 0 B/frame");
         Steady("story: 3 effects live, 200-entry backlog open", frames, BusyScreens.StoryWithEffectsAndBacklog);
         foreach (var minigame in BusyScreens.Minigames)
             Steady($"minigame {minigame}, busiest phase", frames, session => BusyScreens.MinigamePhase(session, minigame));
         Steady("music room, a track playing", frames, BusyScreens.MusicRoomPlaying);
         GalleryPageLoading();
-        SaveAndLoad(platform: null);
+        SaveAndLoad(platform: null, cold);
         return 0;
     }
 
@@ -125,8 +132,11 @@ public static class FrameHarness
     }
 
     /// <summary>A save in the middle of the first scene (with its thumbnail when there is a window) and a load to the first frame after it.</summary>
-    static void SaveAndLoad(IPlatform? platform)
+    static void SaveAndLoad(IPlatform? platform, bool cold)
     {
+        // The game starts the warm-up as it boots; a player needs far longer than it takes to reach a save.
+        var warmUpClock = Stopwatch.StartNew();
+        var warming = cold ? null : SaveCodeWarmUp.Start().ContinueWith(done => (done.Result, warmUpClock.Elapsed), TaskScheduler.Default);
         using var session = new StorySession(platform);
         session.Find<Shell.TitleMenu>().NewGame();
         session.Step(2);
@@ -134,6 +144,12 @@ public static class FrameHarness
         {
             session.engine.player.RequestAdvance();
             session.Step(30);
+        }
+        if (warming != null)
+        {
+            var (decoded, took) = warming.Result;
+            if (!decoded) throw new InvalidOperationException("the save code's warm-up did not decode what it encoded");
+            Console.WriteLine($"save code warmed on a worker: done {took.TotalMilliseconds:F1} ms after the session's start");
         }
         var slot = SlotId.Numbered(1);
         void Round(FrameTimes saves, FrameTimes loads)
@@ -152,20 +168,53 @@ public static class FrameHarness
         var (firstSave, firstLoad) = (new FrameTimes(1), new FrameTimes(1));
         Round(firstSave, firstLoad);
         var (saves, loads) = (new FrameTimes(SaveRounds), new FrameTimes(SaveRounds));
+        var collectionsBefore = GC.CollectionCount(0);
         for (var round = 0; round < SaveRounds; round++) Round(saves, loads);
-        var mode = platform == null ? "headless, no thumbnail" : "windowed, with its thumbnail";
+        var collections = GC.CollectionCount(0) - collectionsBefore;
+        var mode = (platform == null ? "headless, no thumbnail" : "windowed, with its thumbnail") + (cold ? ", cold" : "");
         Print($"first save in a process, {mode}", firstSave.Summarise(), null);
         Print($"first load in a process, {mode}", firstLoad.Summarise(), null);
         Print($"save, {mode}", saves.Summarise(), null);
         Print($"load to the first frame after it, {mode}", loads.Summarise(), null);
+        Console.WriteLine($"  garbage collections over those {SaveRounds} saves and loads: {collections}");
         if (platform != null)
         {
             var captures = new FrameTimes(SaveRounds);
             for (var round = 0; round < SaveRounds; round++) captures.Time(() => session.engine.CaptureThumbnail());
             Print("  of which the thumbnail's capture alone", captures.Summarise(), null);
         }
+        FramesThatSave(session, slot, mode);
         var file = new FileInfo(session.engine.saves.PathOf(slot));
         Console.WriteLine($"save file, {mode}: {file.Length} bytes ({file.Length / 1024.0:F1} KiB)");
+    }
+
+    /// <summary>
+    /// The frames a player feels, each timed whole (update and draw): an ordinary frame of the scene, the
+    /// frame of a quick save (its thumbnail captured in it) and the frame of a save from the in-game menu
+    /// (its thumbnail taken as the menu opened).
+    /// </summary>
+    static void FramesThatSave(StorySession session, SlotId slot, string mode)
+    {
+        var saver = session.engine.gameObject.AddComponent<SaveInFrame>();
+        saver.engine = session.engine;
+        var thumbnailTakenEarlier = session.engine.CaptureThumbnail();
+        var (ordinary, quickSaves, menuSaves) = (new FrameTimes(SaveRounds), new FrameTimes(SaveRounds), new FrameTimes(SaveRounds));
+        void SavingFrame(FrameTimes times, byte[]? thumbnail)
+        {
+            saver.SaveNextFrame(slot, thumbnail);
+            times.Time(session.Step);
+            if (!saver.saved) throw new InvalidOperationException("a save failed: " + string.Join(" | ", session.world.Log.Entries.TakeLast(3)));
+            session.Step(5);
+        }
+        for (var round = 0; round < SaveRounds; round++)
+        {
+            ordinary.Time(session.Step);
+            SavingFrame(quickSaves, thumbnail: null);
+            SavingFrame(menuSaves, thumbnailTakenEarlier);
+        }
+        Print($"a frame of the first scene without a save, {mode}", ordinary.Summarise(), null);
+        Print($"the frame of a quick save (thumbnail captured in it), {mode}", quickSaves.Summarise(), null);
+        Print($"the frame of a save from the in-game menu (thumbnail taken as it opened), {mode}", menuSaves.Summarise(), null);
     }
 
     static void Print(string what, FrameSummary summary, Log? log)

@@ -7,8 +7,9 @@ namespace Wispmarrow.Benchmarks;
 /// <summary>
 /// <c>--process</c>: figures of the built Release game as a process. Start-up is read from the game's own
 /// "Title ready" log line (it measures from the process start); peak memory is <c>/usr/bin/time -v</c>'s
-/// maximum resident set over a tour through the title, the extras and a new game; the still title's CPU is
-/// utime+stime from <c>/proc</c> over 20 s of a windowed run. Windowed runs go through <c>xvfb-run</c>.
+/// maximum resident set at the title and over a tour through the title, the extras and a new game; the still title's CPU is
+/// utime+stime from <c>/proc</c> over 20 s of a windowed run; the memory of an empty window (<see cref="BareWindow"/>)
+/// shows what the software GL driver takes before the game draws. Windowed runs go through <c>xvfb-run</c>.
 /// </summary>
 public static partial class ProcessFigures
 {
@@ -28,8 +29,11 @@ public static partial class ProcessFigures
             Console.WriteLine($"// {game}");
             Startup(game, windowed: false);
             if (hasXvfb) Startup(game, windowed: true);
+            PeakMemory(game, tour: null, windowed: false);
+            if (hasXvfb) PeakMemory(game, tour: null, windowed: true);
             PeakMemory(game, tour, windowed: false);
             if (hasXvfb) PeakMemory(game, tour, windowed: true);
+            if (hasXvfb) BareWindowMemory();
             if (hasXvfb) StillTitleCpu(game);
             else Console.WriteLine("still title CPU: no xvfb-run here, and a headless run steps as fast as it can");
         }
@@ -54,17 +58,37 @@ public static partial class ProcessFigures
             $"median {seconds[seconds.Count / 2]:F2} s, best {seconds[0]:F2} s, worst {seconds[^1]:F2} s over {StartupRuns} runs");
     }
 
-    static void PeakMemory(string game, string tour, bool windowed)
+    /// <summary>Peak memory over the tour, or (no tour) over the title's first 120 frames.</summary>
+    static void PeakMemory(string game, string? tour, bool windowed)
     {
         using var data = new DataFolder();
         var timeOutput = Path.Combine(data.path, "time.txt");
         var report = Path.Combine(data.path, "report.json");
-        using var process = Start(game, windowed, ["--skip-intro", "--input", tour, "--report", report, "--data-dir", data.path], timeTo: timeOutput);
+        string[] route = tour != null ? ["--input", tour] : ["--frames", "120"];
+        using var process = Start(game, windowed, ["--skip-intro", .. route, "--report", report, "--data-dir", data.path], timeTo: timeOutput);
         process.WaitForExit();
         var maxKiB = long.Parse(MaxResidentLine().Match(File.ReadAllText(timeOutput)).Groups[1].Value, CultureInfo.InvariantCulture);
         var errors = ErrorCountField().Match(File.ReadAllText(report)).Groups[1].Value;
-        Console.WriteLine($"peak memory through title, extras and a new game, {(windowed ? "windowed under Xvfb" : "headless")}: " +
+        Console.WriteLine($"peak memory {(tour != null ? "through title, extras and a new game" : "to the title (120 frames)")}, {(windowed ? "windowed under Xvfb" : "headless")}: " +
             $"max RSS {maxKiB / 1024.0:F1} MiB (exit {process.ExitCode}, {errors} errors logged)");
+    }
+
+    /// <summary>The floor under the windowed figures: this program's own empty window, without and with the game's canvas.</summary>
+    static void BareWindowMemory()
+    {
+        foreach (var bareArgs in new[] { new[] { "--bare-window" }, ["--bare-window", "--canvas"] })
+        {
+            var info = new ProcessStartInfo(Xvfb) { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var arg in XvfbArgs) info.ArgumentList.Add(arg);
+            info.ArgumentList.Add(Environment.ProcessPath!);
+            info.ArgumentList.Add(typeof(BareWindow).Assembly.Location);
+            foreach (var arg in bareArgs) info.ArgumentList.Add(arg);
+            using var process = Process.Start(info)!;
+            process.BeginErrorReadLine();
+            var output = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            Console.Write(output);
+        }
     }
 
     static void StillTitleCpu(string game)

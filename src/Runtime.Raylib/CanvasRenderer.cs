@@ -18,6 +18,9 @@ internal sealed class CanvasRenderer : IDisposable
     // stays opaque where translucent things overlap and shows (and saves) as drawn.
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
+    // The size of a save slot's thumbnail.
+    const int WarmUpThumbnailWidth = 320, WarmUpThumbnailHeight = 180;
+
     readonly RlRenderTexture canvas;
     readonly TextureCache textures;
     readonly FontCache fonts;
@@ -27,6 +30,9 @@ internal sealed class CanvasRenderer : IDisposable
     {
         canvas = Rl.LoadRenderTexture((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
         Rl.SetTextureFilter(canvas.Texture, Raylib_cs.TextureFilter.Bilinear);
+        // The first capture compiles the driver's shaders for the scaling passes and the PNG encoder:
+        // paid here, while the game starts, and not in the first frame that saves.
+        CanvasThumbnail.Capture(canvas.Texture, WarmUpThumbnailWidth, WarmUpThumbnailHeight);
         textures = new TextureCache(log);
         fonts = new FontCache(log);
     }

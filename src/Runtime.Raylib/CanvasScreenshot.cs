@@ -2,12 +2,12 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Runtime.Raylib;
 
-/// <summary>Reads the canvas back from the GPU as PNG: whole for screenshots, scaled down for save thumbnails.</summary>
+/// <summary>Reads a render texture back from the GPU as PNG: the whole canvas for screenshots, a scaled-down copy for thumbnails.</summary>
 internal static unsafe class CanvasScreenshot
 {
     public static bool Save(Raylib_cs.Texture2D canvas, string path)
     {
-        var png = Encode(canvas, width: 0, height: 0);
+        var png = EncodeWhole(canvas);
         if (png == null) return false;
         try
         {
@@ -22,29 +22,16 @@ internal static unsafe class CanvasScreenshot
         }
     }
 
-    /// <summary>The canvas as PNG bytes, resized when a size is given; null when it cannot be read back.</summary>
-    public static byte[]? Encode(Raylib_cs.Texture2D canvas, int width, int height)
+    /// <summary>A render texture (stored bottom row first) as PNG bytes; null when it cannot be read back.</summary>
+    public static byte[]? EncodeWhole(Raylib_cs.Texture2D texture)
     {
-        var image = Rl.LoadImageFromTexture(canvas);
+        var image = Rl.LoadImageFromTexture(texture);
         if (!Rl.IsImageValid(image)) return null;
         try
         {
-            // Render textures are stored bottom row first.
-            Rl.ImageFlipVertical(ref image);
-            Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8);
-            if (width > 0 && height > 0) Rl.ImageResize(ref image, width, height);
-            int size;
-            byte* png;
-            fixed (byte* fileType = ".png\0"u8) png = Rl.ExportImageToMemory(image, (sbyte*)fileType, &size);
-            if (png == null || size <= 0) return null;
-            try
-            {
-                return new ReadOnlySpan<byte>(png, size).ToArray();
-            }
-            finally
-            {
-                Rl.MemFree(png);
-            }
+            if (image.Format != Raylib_cs.PixelFormat.UncompressedR8G8B8A8) Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            return PngWriter.EncodeRgb(pixels, image.Width, image.Height, bottomRowFirst: true);
         }
         finally
         {

@@ -140,7 +140,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public bool SaveScreenshot(string path) => renderer is { hasFrame: true } r && CanvasScreenshot.Save(r.canvasTexture, path);
 
     public byte[]? CaptureThumbnail(int width, int height) =>
-        renderer is { hasFrame: true } r ? CanvasScreenshot.Encode(r.canvasTexture, width, height) : null;
+        renderer is { hasFrame: true } r ? CanvasThumbnail.Capture(r.canvasTexture, width, height) : null;
 
     public void Dispose()
     {
