@@ -1,3 +1,4 @@
+using Adv;
 using Runtime;
 using Runtime.Raylib;
 using Wispmarrow.Scenes;
@@ -32,6 +33,8 @@ public static class GameHost
             // The game starts at its boot step, which hands over to the opening video and then the story.
             BootScenes.Register(world.SceneManager, DesktopAndroidRuntime.instance, options.skipIntro, options.development, options.startLabel);
             world.SceneManager.LoadSceneAsync(BootScenes.Boot.m_BuildIndex);
+            // Compiles the save and load code on a worker while the title shows, so the first save or load does not stall a frame.
+            _ = SaveCodeWarmUp.Start();
 
             var frames = RunFrames(world, window, options, replay);
             world.NotifyQuit();
