@@ -1,6 +1,6 @@
 namespace Runtime;
 
-/// <summary>The one random generator the game shares; seeded so that tests and replays repeat.</summary>
+/// <summary>A seeded random generator, so that tests and replays repeat: the world's shared one, or one a game part keeps to itself.</summary>
 public sealed class GameRandom
 {
     Random random;

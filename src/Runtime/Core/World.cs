@@ -49,7 +49,13 @@ public sealed class World
     public Resources Resources { get; }
     public Application Application { get; }
     public PreferenceStore Preferences { get; }
+    /// <summary>The seed a replay or a tested run keeps, so it plays the same on every machine.</summary>
+    public const int FixedRandomSeed = 12345;
+
     public GameRandom Random { get; }
+
+    /// <summary>What <see cref="Random"/> was seeded with; generators of their own (a minigame's) derive from it.</summary>
+    public int randomSeed { get; }
     public IPlatform Platform { get; }
     public Screen Screen { get; }
     public Camera Camera { get; }
@@ -58,11 +64,12 @@ public sealed class World
     internal UISystem UI { get; }
     internal AssetBundleSystem AssetBundles { get; }
 
-    public World(IPlatform? platform = null, int randomSeed = 12345, string? dataDirectory = null)
+    public World(IPlatform? platform = null, int randomSeed = FixedRandomSeed, string? dataDirectory = null)
     {
         current = this;
         Log = new Log(() => Time.frameCount);
         Platform = platform ?? new HeadlessPlatform();
+        this.randomSeed = randomSeed;
         Random = new GameRandom(randomSeed);
         Routines = new RoutineScheduler(this);
         Input = new Input(this);

@@ -17,6 +17,17 @@ public abstract class AbsMinigame : Component
 
     public bool isWin;
 
+    GameRandom? draws;
+
+    /// <summary>
+    /// This run's own generator: the world's is shared with effects that draw every frame, so drawing
+    /// from it would make a run's letters, stones and cards depend on everything shown before. The
+    /// host seeds it as it creates the minigame; one placed by other means seeds from its object's name.
+    /// </summary>
+    public GameRandom random => draws ??= new GameRandom(MinigameSeed.For(world.randomSeed, name, run: 0));
+
+    internal void SeedDraws(int seed) => draws = new GameRandom(seed);
+
     public abstract void DisplayMinigame();
 
     public abstract void StartMinigame();

@@ -280,8 +280,7 @@ public sealed class ButtonComboGame : AbsMinigame
                 Log.Error($"{name}: card '{card.name}' has no child Graphic{slotNumber}Slot; that position is left out");
                 continue;
             }
-            // The game's shared generator, so a replayed run draws the same cards.
-            var button = (ButtonEnum)world.Random.Range(0, numberOfButtons);
+            var button = (ButtonEnum)random.Range(0, numberOfButtons);
             var graphic = GraphicFor(button);
             if (graphic == null)
             {

@@ -197,7 +197,7 @@ public sealed class MemoryGame : AbsMinigame
         selectedPattern = new List<MemoryPattern>(Math.Max(activeRules.goalMovesCount, 0));
         for (var i = 0; i < activeRules.goalMovesCount; i++)
         {
-            var value = world.Random.Range(0, Math.Max(buttonCount, 0));
+            var value = random.Range(0, Math.Max(buttonCount, 0));
             // A buttonCount above five draws values with no button; they are dropped.
             if (value is >= 0 and <= (int)MemoryPattern.CenterButton) selectedPattern.Add((MemoryPattern)value);
         }

@@ -52,6 +52,10 @@ public sealed class MinigameManager : Component
     /// <summary>The host's own audio source; every minigame sound plays on it as a one-shot.</summary>
     AudioSource? audioSource;
 
+    // How many runs of each template this host has created: a minigame played again (after a load,
+    // say) draws afresh, and still from nothing but the seed and its own history.
+    readonly Dictionary<string, int> runsCreated = new();
+
     AdvEngine? Engine => engine ?? FindObjectOfType<AdvEngine>();
 
     protected override void Awake() => audioSource = GetComponent<AudioSource>();
@@ -166,8 +170,9 @@ public sealed class MinigameManager : Component
     public void ResetTimerBar() => timerBar?.ResetTimerBar();
 
     /// <summary>
-    /// The instance under <see cref="minigameParent"/>, stored in <see cref="activeMinigame"/>; null, with
-    /// an error logged, when there is no template of that name or its root carries no minigame.
+    /// The instance under <see cref="minigameParent"/>, its own draws seeded (<see cref="MinigameSeed"/>),
+    /// stored in <see cref="activeMinigame"/>; null, with an error logged, when there is no template of
+    /// that name or its root carries no minigame.
     /// </summary>
     AbsMinigame? CreateMinigame(string name)
     {
@@ -187,6 +192,9 @@ public sealed class MinigameManager : Component
             instance.Destroy();
             return null;
         }
+        runsCreated.TryGetValue(name, out var run);
+        runsCreated[name] = run + 1;
+        minigame.SeedDraws(MinigameSeed.For(world.randomSeed, name, run));
         activeMinigame = instance;
         return minigame;
     }

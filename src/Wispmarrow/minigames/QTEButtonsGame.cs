@@ -148,8 +148,6 @@ public sealed class QTEButtonsGame : AbsMinigame
     void PopUpButton()
     {
         if (!canPopUp) return;
-        // The world's shared generator, so a replayed run pops up the same buttons.
-        var random = world.Random;
         var x = random.Range(minButtonX, maxButtonX);
         var y = random.Range(minButtonY, maxButtonY);
         var look = possibleButtonGraphics[random.Range(0, possibleButtonGraphics.Count)];

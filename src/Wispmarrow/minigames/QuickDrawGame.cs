@@ -222,8 +222,7 @@ public sealed class QuickDrawGame : AbsMinigame
 
     void DrawLetter()
     {
-        // The game's shared generator, so a replayed run draws the same letters.
-        currentBox = (Mailbox)world.Random.Range(0, numberOfButtons);
+        currentBox = (Mailbox)random.Range(0, numberOfButtons);
         var template = GraphicFor(currentBox);
         if (template == null)
         {

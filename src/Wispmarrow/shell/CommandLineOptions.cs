@@ -24,6 +24,9 @@ public sealed record CommandLineOptions
     /// <summary>A development run (<c>--dev</c>): development switches set in the scenes apply; a shipped run ignores them.</summary>
     public bool development { get; init; }
 
+    /// <summary>The random seed a run logged (<c>--seed N</c>), to draw the same again; null lets the run choose.</summary>
+    public int? randomSeed { get; init; }
+
     public bool showHelp { get; init; }
 
     /// <summary>Replays run on the fixed clock too, so the same file plays the same frames every time.</summary>

@@ -16,6 +16,7 @@ public static class CommandLineParser
           --skip-intro          development: pass the boot and the opening video at once
           --dev                 development run: the gallery's development switches apply
           --start-at LABEL      development: New Game begins at this scenario label
+          --seed N              the random seed (the one a run logs), to play its draws again
           --help                show this text
         """;
 
@@ -38,7 +39,7 @@ public static class CommandLineParser
                 case "--skip-intro": options = options with { skipIntro = true }; continue;
                 case "--dev": options = options with { development = true }; continue;
                 case "--help" or "-h": options = options with { showHelp = true }; continue;
-                case "--frames" or "--input" or "--screenshot" or "--report" or "--data-dir" or "--start-at": break;
+                case "--frames" or "--input" or "--screenshot" or "--report" or "--data-dir" or "--start-at" or "--seed": break;
                 default:
                     error = name.StartsWith('-') ? $"Unknown option {name}." : $"Unexpected argument '{name}'.";
                     return false;
@@ -73,6 +74,15 @@ public static class CommandLineParser
                 case "--report": options = options with { reportPath = value }; break;
                 case "--data-dir": options = options with { dataDirectory = value }; break;
                 case "--start-at": options = options with { startLabel = value }; break;
+                case "--seed":
+                    // A seed is whatever a run logged, negative ones included.
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{value}'.";
+                        return false;
+                    }
+                    options = options with { randomSeed = seed };
+                    break;
             }
         }
         return true;

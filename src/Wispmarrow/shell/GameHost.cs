@@ -24,8 +24,10 @@ public static class GameHost
         var window = options.headless ? null : RaylibPlatform.TryOpen(out windowFailure);
         try
         {
-            var world = new World(window ?? (IPlatform)new HeadlessPlatform(), dataDirectory: options.dataDirectory);
+            var seed = RandomSeedFor(options, DateTime.UtcNow);
+            var world = new World(window ?? (IPlatform)new HeadlessPlatform(), seed, options.dataDirectory);
             using var runLog = RunLog.Attach(world, console);
+            world.Log.Info($"Random seed {seed}");
             if (!options.headless && window == null) world.Log.Warning($"No window ({windowFailure}); running headless.");
 
             var replay = options.inputPath != null ? LoadReplay(world, options.inputPath) : null;
@@ -46,6 +48,14 @@ public static class GameHost
             window?.Dispose();
         }
     }
+
+    /// <summary>
+    /// A seed given with <c>--seed</c> wins. Otherwise replays and headless runs keep the fixed seed,
+    /// so they play the same on every machine, and a player's run seeds from the clock and draws new
+    /// letters, stones and cards each session.
+    /// </summary>
+    internal static int RandomSeedFor(CommandLineOptions options, DateTime now) =>
+        options.randomSeed ?? (options.usesFixedClock ? World.FixedRandomSeed : unchecked((int)now.Ticks));
 
     static int RunFrames(World world, RaylibPlatform? window, CommandLineOptions options, InputReplay? replay)
     {

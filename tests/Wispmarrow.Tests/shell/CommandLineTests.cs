@@ -17,12 +17,12 @@ public class CommandLineTests
         try
         {
             var options = Parse("--headless", "--frames", "300", "--input", input, "--screenshot", "s.png",
-                "--report", "r.json", "--data-dir", "data", "--skip-intro", "--dev", "--start-at", "ambush");
+                "--report", "r.json", "--data-dir", "data", "--skip-intro", "--dev", "--start-at", "ambush", "--seed", "-42");
 
             Assert.Equal(new CommandLineOptions
             {
                 headless = true, frames = 300, inputPath = input, screenshotPath = "s.png", reportPath = "r.json", dataDirectory = "data", skipIntro = true, development = true,
-                startLabel = "ambush",
+                startLabel = "ambush", randomSeed = -42,
             }, options);
         }
         finally
@@ -54,6 +54,8 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "-5" }, "--frames needs a whole number")]
     [InlineData(new[] { "--frames", "1.5" }, "--frames needs a whole number")]
     [InlineData(new[] { "--frames", "99999999999" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--seed", "99999999999" }, "--seed needs a whole number")]
     [InlineData(new[] { "--report", "--headless" }, "--report needs a value")]
     [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a value")]
     [InlineData(new[] { "--input", "/no/such/replay.txt" }, "there is no file '/no/such/replay.txt'")]
