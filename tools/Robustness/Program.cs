@@ -16,10 +16,10 @@ if (options.isHelp)
     return 0;
 }
 
-var content = options.contentFolder ?? ContentFolder.Find();
-if (content == null)
+var content = options.contentFolder ?? Runtime.Resources.FindDefaultContentRoot();
+if (!Directory.Exists(Path.Combine(content, "Scenario")))
 {
-    Console.Error.WriteLine("Robustness: no content folder found; name one with --content");
+    Console.Error.WriteLine($"Robustness: '{content}' is not the game's content folder (it has no Scenario folder); name one with --content");
     return 2;
 }
 

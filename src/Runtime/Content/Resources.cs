@@ -199,7 +199,8 @@ public sealed class Resources
         }
     }
 
-    static string FindDefaultContentRoot()
+    /// <summary>The <c>content</c> folder beside the executable if there is one, else the first found walking up from the current folder (else the one beside the executable, missing).</summary>
+    public static string FindDefaultContentRoot()
     {
         var besideExecutable = Path.Combine(AppContext.BaseDirectory, "content");
         if (Directory.Exists(besideExecutable)) return besideExecutable;

@@ -140,6 +140,7 @@ public sealed class MinigameManager : Component
                 minigame.gameObject.SetActive(false);
                 minigame.gameObject.Destroy();
             }
+        activeMinigame = null;
         winImage?.SetActive(false);
         loseImage?.SetActive(false);
         DisableTimerBar();

@@ -45,6 +45,7 @@ public sealed class LoadOverMinigameTests : IDisposable
         story.Step(240);
 
         Assert.Empty(story.minigames);
+        Assert.Null(story.host.activeMinigame);
         Assert.False(story.host.winImage!.activeSelf);
         Assert.False(story.host.loseImage!.activeSelf);
         Assert.False(story.host.timerBar!.gameObject.activeSelf);
