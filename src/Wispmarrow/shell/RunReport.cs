@@ -30,6 +30,12 @@ public sealed record RunReport
     /// <summary>The menu state machine's state ("Title", "MessageWindow", "InGameOptions", …); null outside the main scene.</summary>
     public string? menuState { get; init; }
 
+    /// <summary>"controller" while the pad's focus cursor shows, "mouse" while the pointer does; null outside the main scene.</summary>
+    public string? inputMode { get; init; }
+
+    /// <summary>The control holding the focus (in either mode), or null when nothing holds it.</summary>
+    public FocusReport? focus { get; init; }
+
     /// <summary>Scenario parameters by name, with their values as the story holds them.</summary>
     public Dictionary<string, object?> parameters { get; init; } = new();
 
@@ -50,6 +56,7 @@ public sealed record RunReport
         // Slots first: reading them may log a damaged save, which the report's log should show.
         var engine = world.FindObjectOfType<AdvEngine>();
         var slots = engine == null ? new() : SlotsOf(engine.saves);
+        var navigation = world.FindObjectOfType<EventSystemManager>();
         var entries = world.Log.Entries;
         var firstKept = Math.Max(0, entries.Count - LogLineCount);
         var lines = new List<string>(entries.Count - firstKept);
@@ -57,7 +64,9 @@ public sealed record RunReport
         return new RunReport
         {
             frames = frames,
-            menuState = world.FindObjectOfType<EventSystemManager>()?.menuState.ToString(),
+            menuState = navigation?.menuState.ToString(),
+            inputMode = navigation?.controllerInputManager is { } input ? (input.isUsingMouse ? "mouse" : "controller") : null,
+            focus = navigation == null ? null : FocusReport.From(navigation),
             parameters = engine == null ? new() : ParametersOf(engine.parameters),
             saveSlots = slots,
             scene = scene,
