@@ -14,7 +14,18 @@ public static class ControlVisibility
     public static bool IsVisible(GameObject control)
     {
         if (!control.activeInHierarchy || control.transform is not RectTransform rect) return false;
-        return IsDrawn(control) && HasArea(VisibleRect(control, rect.GetScreenRect()));
+        // A stop that draws nothing of its own (the text box's tap area) shows as what it lies on.
+        var shown = HasGraphics(control) ? IsDrawn(control) : control.parent != null && IsDrawn(control.parent);
+        return shown && HasArea(VisibleRect(control, rect.GetScreenRect()));
+    }
+
+    static bool HasGraphics(GameObject node)
+    {
+        foreach (var component in node.Components)
+            if (component is Graphic) return true;
+        foreach (var child in node.Children)
+            if (HasGraphics(child)) return true;
+        return false;
     }
 
     /// <summary>Its own picture or label, or one of its children's (a button whose caption is all that shows).</summary>

@@ -6,7 +6,10 @@ namespace Wispmarrow.Navigation;
 /// Turns the gamepad into bus events and decides whether the player is on the mouse (or touch) or
 /// the controller. Each frame, in this order: the mode check (so "SwitchToController" can place
 /// focus before the first direction moves it), the directions, then the face buttons.
-/// A direction acts at once and then repeats every <see cref="RepeatSeconds"/> while held.
+/// A new push of a direction always acts at once; held, it repeats every <see cref="RepeatSeconds"/>.
+/// The first press of a pad button in mouse mode brings the focus cursor back on the menu's
+/// starting control and does nothing else, so no press acts on a control the player cannot see;
+/// where no control takes focus (a video), the press acts as well.
 /// </summary>
 public sealed class ControllerInputManager : Component
 {
@@ -39,10 +42,13 @@ public sealed class ControllerInputManager : Component
         this.isUsingMouse = isUsingMouse;
     }
 
+    EventSystem? eventSystem;
+
     protected override void Start()
     {
         previousMouseX = Input.GetAxis(MouseX);
         previousMouseY = Input.GetAxis(MouseY);
+        eventSystem = FindObjectOfType<EventSystem>();
     }
 
     protected override void Update()
@@ -51,22 +57,36 @@ public sealed class ControllerInputManager : Component
         var direction = pad?.direction ?? default;
         CheckMode(direction);
         ReadDirections(direction);
-        if (pad != null) RaiseButtons(pad);
+        if (pad != null && !WasTakenByModeSwitch(pad)) RaiseButtons(pad);
     }
 
     void CheckMode(GamepadDirection direction)
     {
+        var mouseX = Input.GetAxis(MouseX);
+        var mouseY = Input.GetAxis(MouseY);
+        // Kept in both modes: a pointer last moved long ago must not read as moving now.
+        var hasPointerMoved = mouseX != previousMouseX || mouseY != previousMouseY;
+        previousMouseX = mouseX;
+        previousMouseY = mouseY;
         if (isUsingMouse)
         {
             if (direction.up != 0 || direction.down != 0 || direction.left != 0 || direction.right != 0) SwitchInputMode(false);
             return;
         }
-        var mouseX = Input.GetAxis(MouseX);
-        var mouseY = Input.GetAxis(MouseY);
-        if (mouseX != previousMouseX || mouseY != previousMouseY || Input.anyKey || IsPointerPressed()) SwitchInputMode(true);
-        previousMouseX = mouseX;
-        previousMouseY = mouseY;
+        if (hasPointerMoved || Input.anyKey || IsPointerPressed()) SwitchInputMode(true);
     }
+
+    /// <summary>In mouse mode a pad button switches to the controller; the press is spent on showing the cursor if it landed on a control.</summary>
+    bool WasTakenByModeSwitch(Gamepad pad)
+    {
+        if (!isUsingMouse || !WasAnyButtonPressed(pad)) return false;
+        SwitchInputMode(false);
+        return eventSystem?.currentSelectedGameObject is { activeInHierarchy: true };
+    }
+
+    static bool WasAnyButtonPressed(Gamepad pad) =>
+        pad.buttonSouth.wasPressedThisFrame || pad.buttonEast.wasPressedThisFrame || pad.buttonNorth.wasPressedThisFrame
+        || pad.buttonWest.wasPressedThisFrame || pad.leftShoulder.wasPressedThisFrame || pad.rightShoulder.wasPressedThisFrame;
 
     // A click or a touch without movement is the pointer coming back too.
     bool IsPointerPressed() =>
@@ -75,6 +95,10 @@ public sealed class ControllerInputManager : Component
     void ReadDirections(GamepadDirection direction)
     {
         directionalInputTimer += Time.deltaTime;
+        var isPushedNow = direction.up >= PushThreshold || direction.down >= PushThreshold
+            || direction.left >= PushThreshold || direction.right >= PushThreshold;
+        // Let go, the next push is a new one and acts at once, however soon it comes.
+        if (!isPushedNow) isHoldingDown = false;
         if (directionalInputTimer < RepeatSeconds && isHoldingDown) return;
         var isPushed = false;
         if (direction.up >= PushThreshold) isPushed = Raise(nameof(ControllerButtonEvents.Up));

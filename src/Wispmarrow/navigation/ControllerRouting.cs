@@ -9,7 +9,8 @@ namespace Wispmarrow.Navigation;
 /// <see cref="MenuState"/>: directions move focus (and step a scroll bar or slider), the bottom
 /// button presses, the right button backs out, the top button opens the in-game options or a
 /// save's delete prompt, the left button folds the quick-menu row. A focus on a hidden control
-/// counts as none, so the next action starts the menu afresh.
+/// counts as none, so the next action starts the menu afresh. A button pressed while a menu fades
+/// in waits and acts once the menu's control has taken focus.
 /// </summary>
 public sealed class ControllerRouting : Component
 {
@@ -25,22 +26,55 @@ public sealed class ControllerRouting : Component
 
     GameObject? focus => eventSystem?.currentSelectedGameObject is { activeInHierarchy: true } selected ? selected : null;
 
+    Action confirm = null!, back = null!, topButton = null!, leftButton = null!;
+    /// <summary>The button pressed while the focus was still to come.</summary>
+    Action? waitingPress;
+
     protected override void Start()
     {
+        (confirm, back, topButton, leftButton) = (TriggerControllerConfirm, TriggerControllerBack, TriggerControllerTopButton, TriggerControllerLeftButton);
         (ControllerButtonEvents name, Action listener)[] listeners =
         [
             (ControllerButtonEvents.Up, TriggerControllerUp),
             (ControllerButtonEvents.Down, TriggerControllerDown),
             (ControllerButtonEvents.Left, TriggerControllerLeft),
             (ControllerButtonEvents.Right, TriggerControllerRight),
-            (ControllerButtonEvents.Confirm, TriggerControllerConfirm),
-            (ControllerButtonEvents.Back, TriggerControllerBack),
-            (ControllerButtonEvents.TopButton, TriggerControllerTopButton),
-            (ControllerButtonEvents.LeftButton, TriggerControllerLeftButton),
+            (ControllerButtonEvents.Confirm, confirm),
+            (ControllerButtonEvents.Back, back),
+            (ControllerButtonEvents.TopButton, topButton),
+            (ControllerButtonEvents.LeftButton, leftButton),
             (ControllerButtonEvents.SwitchToController, SwitchToController),
             (ControllerButtonEvents.SwitchToMouse, SwitchToMouse),
         ];
         foreach (var (name, listener) in listeners) EventManager.StartListening(name.ToString(), listener);
+    }
+
+    protected override void Update()
+    {
+        KeepFocusShown();
+        if (waitingPress == null || manager.isFocusPending) return;
+        var press = waitingPress;
+        waitingPress = null;
+        press();
+    }
+
+    /// <summary>
+    /// A focused control that hid itself (Unlock All, once everything is unlocked) would leave the
+    /// cursor nowhere: the menu's starting control takes the focus instead.
+    /// </summary>
+    void KeepFocusShown()
+    {
+        if (manager.controllerInputManager is not { isUsingMouse: false } || manager.isFocusPending) return;
+        if (eventSystem?.currentSelectedGameObject is not { activeInHierarchy: false }) return;
+        if (manager.GetStartingObject() is { activeInHierarchy: true } start) FocusDirectly(start);
+    }
+
+    /// <summary>True when the press must wait for the focus of a menu that is fading in.</summary>
+    bool WaitsForFocus(Action press)
+    {
+        if (!manager.isFocusPending) return false;
+        waitingPress = press;
+        return true;
     }
 
     // ---- Switching
@@ -80,7 +114,7 @@ public sealed class ControllerRouting : Component
     }
 
     /// <summary>The neighbour in that direction, passing over hidden or disabled controls (a row's folded buttons, empty gallery positions).</summary>
-    static Selectable? Reachable(Selectable from, Func<Selectable, Selectable?> neighbour)
+    public static Selectable? Reachable(Selectable from, Func<Selectable, Selectable?> neighbour)
     {
         var next = neighbour(from);
         for (var hops = 0; next != null && !next.IsInteractable() && hops < MaxHops; hops++) next = neighbour(next);
@@ -105,7 +139,7 @@ public sealed class ControllerRouting : Component
 
     public void TriggerControllerConfirm()
     {
-        if (manager.StopSkip()) return;
+        if (WaitsForFocus(confirm) || manager.StopSkip()) return;
         var target = focus;
         if (target == null)
         {
@@ -120,9 +154,10 @@ public sealed class ControllerRouting : Component
         }
         if (target.GetComponent<Button>() is { } button)
         {
+            var state = manager.menuState;
             button.onClick.Invoke();
-            // Advancing the text is no menu press.
-            if (manager.menuState != MenuState.MessageWindow) manager.PlayClickedSoundClip();
+            // Advancing the text is no menu press, and a button with a sound of its own has just played it.
+            if (state != MenuState.MessageWindow && target.GetComponent<Adv.ButtonSound>() == null) manager.PlayClickedSoundClip();
         }
         if (target.GetComponent<Toggle>() is { } toggle)
         {
@@ -152,6 +187,7 @@ public sealed class ControllerRouting : Component
 
     public void TriggerControllerBack()
     {
+        if (WaitsForFocus(back)) return;
         manager.StopSkip();
         var target = focus;
         if (target == null)
@@ -166,8 +202,11 @@ public sealed class ControllerRouting : Component
             manager.PlayClickedSoundClip();
             return;
         }
+        // The story menu under the screen goes too, but not when this Back has just brought it back
+        // (No on the return-to-title prompt reopens it): it would close again unseen.
+        var wasMenuOpen = manager.inGameOptionsMenu is { gameObject.activeSelf: true };
         if (BackOfState()) manager.PlayClickedSoundClip();
-        if (manager.inGameOptionsMenu is { gameObject.activeSelf: true } options) options.MouseClick();
+        if (wasMenuOpen && manager.inGameOptionsMenu is { gameObject.activeSelf: true } options) options.MouseClick();
     }
 
     /// <summary>The current menu's own Back; false where the menu has none.</summary>
@@ -214,6 +253,7 @@ public sealed class ControllerRouting : Component
 
     public void TriggerControllerTopButton()
     {
+        if (WaitsForFocus(topButton)) return;
         manager.StopSkip();
         var target = focus;
         if (target == null) return;
@@ -240,12 +280,14 @@ public sealed class ControllerRouting : Component
 
     public void TriggerControllerLeftButton()
     {
+        if (WaitsForFocus(leftButton)) return;
         manager.StopSkip();
         if (focus == null || manager.menuToggle is not { } toggle) return;
-        var state = manager.menuState;
-        if (state is not (MenuState.MessageWindow or MenuState.MessageBoxMenu)) return;
-        // Folding the row away is the state machine's own closing of it.
-        if (state == MenuState.MessageBoxMenu) manager.CloseMessageBoxMenu();
+        if (manager.menuState is not (MenuState.MessageWindow or MenuState.MessageBoxMenu)) return;
+        // The story menu opened by the top button in this same frame covers the row now.
+        if (manager.inGameOptionsMenu is { gameObject.activeSelf: true }) return;
+        // The row may have been unfolded by its arrow: what shows decides, not the state.
+        if (toggle.isMenuOpen) manager.CloseMessageBoxMenu();
         else
         {
             toggle.OnClick();

@@ -6,9 +6,12 @@ namespace Wispmarrow.Navigation;
 /// <summary>
 /// The choice block never hides (it only empties), so it cannot announce itself on being shown
 /// like the other panels: this announces it on the bus when choices appear and when they go.
+/// While they show, the pad moves from choice to choice and nowhere else, top to bottom.
 /// </summary>
 public sealed class DecisionAnnouncer : Component
 {
+    readonly List<Button> choices = new();
+
     public ChoiceView choiceView = null!;
     public bool isShowing { get; private set; }
 
@@ -16,6 +19,20 @@ public sealed class DecisionAnnouncer : Component
     {
         if (choiceView.isShowing == isShowing) return;
         isShowing = choiceView.isShowing;
+        if (isShowing) LinkChoices();
         EventManager.TriggerEvent(isShowing ? nameof(MenuEvent.GameDecisionOpened) : nameof(MenuEvent.GameDecisionClosed));
+    }
+
+    void LinkChoices()
+    {
+        choices.Clear();
+        choiceView.gameObject.GetComponentsInChildren(choices);
+        for (var i = 0; i < choices.Count; i++)
+            choices[i].navigation = new Runtime.Navigation
+            {
+                mode = NavigationMode.Explicit,
+                selectOnUp = i > 0 ? choices[i - 1] : null,
+                selectOnDown = i < choices.Count - 1 ? choices[i + 1] : null,
+            };
     }
 }

@@ -104,6 +104,9 @@ public sealed class EventSystemManager : Component
 
     bool isControllerMode => controllerInputManager is { isUsingMouse: false };
 
+    /// <summary>A menu's control will take focus once its fade-in lets it: a press meanwhile waits for it.</summary>
+    public bool isFocusPending => waitForEnable != null;
+
     GameObject? focus => eventSystem?.currentSelectedGameObject;
 
     protected override void Start()
@@ -367,6 +370,17 @@ public sealed class EventSystemManager : Component
         Enter(MenuState.MessageBoxMenu, target);
     }
 
+    /// <summary>
+    /// The row's arrow folded or unfolded it: over the story's window the state follows the row,
+    /// so the pad's buttons act on what shows (unfolded by Confirm, focus moves onto the row).
+    /// </summary>
+    public void FollowQuickMenuRow()
+    {
+        if (menuState is not (MenuState.MessageWindow or MenuState.MessageBoxMenu)) return;
+        if (menuToggle is { isMenuOpen: true }) StartCoroutine(OpenMessageBoxMenuDelayed());
+        else StartCoroutine(OpenMessageWindowDelayed());
+    }
+
     /// <summary>Folds the quick-menu row away and goes back to the message window.</summary>
     public void CloseMessageBoxMenu()
     {
@@ -448,7 +462,9 @@ public sealed class EventSystemManager : Component
     {
         yield return WaitForEndOfFrame.instance;
         if (menuState == MenuState.MessageBoxMenu) previousMenuBoxSelection = focus;
-        inGameOptionsOpenedFromDecision = menuState == MenuState.GameDecision;
+        // Read from the screen, not the state: a decision routine ending in this same frame may
+        // already have set the state to the options, and the choices still wait under them.
+        inGameOptionsOpenedFromDecision = IsOnGameDecision();
         Enter(MenuState.InGameOptions, inGameOptionsStartingButton);
     }
 

@@ -205,6 +205,8 @@ public static class FocusWiring
         List<Selectable?> row = [screens.menuButton, screens.quickSaveButton, screens.quickLoadButton, screens.logButton, window.autoToggle, window.skipToggle, arrow];
         Chain(row, vertical: false);
         foreach (var control in row) Link(control, down: advance);
+        // Folded or unfolded by its arrow (a click or Confirm), the row takes the state with it.
+        arrow?.onClick.AddPersistentListener(manager.FollowQuickMenuRow);
         advance.navigation = new Runtime.Navigation { mode = NavigationMode.Explicit, selectOnUp = arrow, selectOnRight = arrow };
 
         manager.gameDecisionParent = screens.choiceView.gameObject;
@@ -268,6 +270,8 @@ public static class FocusWiring
         manager.extrasMainReturnDown = manager.extrasMainReturnRight = entries[0];
 
         var slots = extras.gallerySlotLocations;
+        // Up from the grid's top row is the page's way back, as the return button's down leads into the grid.
+        foreach (var slot in slots.Take(3)) Link(slot.GetComponent<Selectable>(), up: back);
         manager.extrasGalleryStartingButton = slots.Count > 0 ? slots[0] : null;
         manager.extrasGalleryReturnDown = slots.Count > 0 ? slots[0].GetComponent<Selectable>() : null;
         manager.extrasGalleryExpandedImage = extras.expandedGalleryImage.gameObject;

@@ -114,7 +114,10 @@ public static class StoryScene
         world.Add(new GameObject("EventManager")).AddComponent<EventManager>();
         world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
         var (focusManager, focusCursor) = FocusWiring.Build(new FocusWiring.Panels(titleMenu, screens, storyUi, optionsMenu, saveLoad, config));
-        FocusWiring.WireExtras(focusManager.GetComponent<EventSystemManager>()!, extras);
+        var navigation = focusManager.GetComponent<EventSystemManager>()!;
+        FocusWiring.WireExtras(navigation, extras);
+        navigation.menuOptionSelectedSound = resources.Load<AudioClip>("Audio/Se/Click");
+        navigation.menuOptionClickedSound = resources.Load<AudioClip>("Audio/Se/Confirm");
         world.Add(focusManager);
         world.Add(focusCursor);
         world.Add(assets.gameObject);

@@ -32,17 +32,18 @@ public sealed class ControllerInputManagerTests
     }
 
     [Fact]
-    public void A_held_direction_acts_at_once_then_every_015_seconds_and_a_release_is_noticed_at_the_next_reading()
+    public void A_held_direction_repeats_every_015_seconds_and_every_new_push_acts_at_once()
     {
         var run = Start(
             "0 pad_down DPadDown",
             "12 pad_up DPadDown",
-            "13 pad_down DPadDown", // within 0.15 s of the move at frame 10: waits for the reading at 15
-            "17 pad_up DPadDown",
-            "22 pad_down DPadDown"); // the release was read at frame 20: acts at once
+            "13 pad_down DPadDown", // within 0.15 s of the move at frame 10, but a new push: it counts
+            "15 pad_up DPadDown",
+            "16 pad_down DPadDown", // a tap right after a tap counts too
+            "17 pad_up DPadDown");
         run.Step(23);
 
-        Assert.Equal(["0 SwitchToController", "0 Down", "5 Down", "10 Down", "15 Down", "22 Down"], run.heard);
+        Assert.Equal(["0 SwitchToController", "0 Down", "5 Down", "10 Down", "13 Down", "16 Down"], run.heard);
         Assert.Equal(0, run.world.Log.errorCount);
     }
 
@@ -51,7 +52,8 @@ public sealed class ControllerInputManagerTests
     [InlineData("0 pad_stick -0.7 0.7", false, new[] { "SwitchToController", "Down", "Left" })]
     [InlineData("0 pad_down DPadUp|0 pad_down DPadDown|0 pad_down DPadLeft|0 pad_down DPadRight", false, new[] { "SwitchToController", "Up", "Left" })]
     [InlineData("0 pad_stick 0 0.3", false, new[] { "SwitchToController" })]
-    [InlineData("0 pad_down FaceDown|0 pad_down FaceRight|0 pad_down FaceUp|0 pad_down FaceLeft", true, new[] { "Confirm", "Back", "TopButton", "LeftButton" })]
+    // Nothing here takes focus, so the buttons act as well as bringing the controller back.
+    [InlineData("0 pad_down FaceDown|0 pad_down FaceRight|0 pad_down FaceUp|0 pad_down FaceLeft", false, new[] { "SwitchToController", "Confirm", "Back", "TopButton", "LeftButton" })]
     public void The_first_frame_of_a_push_in_mouse_mode_raises_the_switch_then_the_directions_then_the_buttons(string replay, bool staysInMouseMode, string[] expected)
     {
         var run = Start(replay.Split('|'));

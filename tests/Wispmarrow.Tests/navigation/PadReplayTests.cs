@@ -23,9 +23,9 @@ public sealed class PadReplayTests : IDisposable
             70 pad_press FaceDown
             88 pad_press DPadRight
             100 pad_press FaceDown
-            130 pad_press DPadLeft
-            142 pad_press DPadLeft
-            154 pad_press DPadLeft
+            130 pad_press DPadRight
+            142 pad_press DPadRight
+            154 pad_press DPadRight
             166 pad_press FaceDown
             196 pad_press FaceDown
             226 pad_press FaceDown
@@ -41,7 +41,7 @@ public sealed class PadReplayTests : IDisposable
             (69, MenuState.Title, "NewGame"), // the push switches to the controller without moving focus
             (87, MenuState.MessageWindow, "Advance"), // New Game: the text box, where Confirm taps the window
             (99, MenuState.MessageWindow, "MenuToggle"), // right of the text, the folded row's arrow
-            (165, MenuState.MessageWindow, "Log"), // the row unfolded, three steps left along it
+            (165, MenuState.MessageBoxMenu, "Log"), // the row unfolded by its arrow takes the state and the cursor, three steps along it
             (195, MenuState.Log, "Back"),
             (225, MenuState.MessageBoxMenu, "Menu"), // the log closed over the unfolded row
             (255, MenuState.InGameOptions, "Save"),
