@@ -36,6 +36,9 @@ public sealed record RunReport
     /// <summary>The control holding the focus (in either mode), or null when nothing holds it.</summary>
     public FocusReport? focus { get; init; }
 
+    /// <summary>The story's line on screen (its speaker, and the text as the player reads it); null before a story plays.</summary>
+    public StoryLineReport? storyLine { get; init; }
+
     /// <summary>Scenario parameters by name, with their values as the story holds them.</summary>
     public Dictionary<string, object?> parameters { get; init; } = new();
 
@@ -67,6 +70,7 @@ public sealed record RunReport
             menuState = navigation?.menuState.ToString(),
             inputMode = navigation?.controllerInputManager is { } input ? (input.isUsingMouse ? "mouse" : "controller") : null,
             focus = navigation == null ? null : FocusReport.From(navigation),
+            storyLine = world.FindObjectOfType<ScenarioPlayer>() is { currentText.Length: > 0 } player ? new(player.currentSpeaker, player.currentText) : null,
             parameters = engine == null ? new() : ParametersOf(engine.parameters),
             saveSlots = slots,
             scene = scene,

@@ -21,6 +21,7 @@ public sealed class PadDriver : IDisposable
 
     readonly string dataFolder = Directory.CreateTempSubdirectory("wispmarrow-explorer-").FullName;
     readonly StringBuilder presses = new();
+    readonly StringBuilder replay = new();
 
     public World world { get; }
 
@@ -42,6 +43,9 @@ public sealed class PadDriver : IDisposable
     public MenuState state => manager.menuState;
     public GameObject? focus => manager.eventSystem?.currentSelectedGameObject;
     public string history => presses.ToString();
+
+    /// <summary>Every press so far as <c>--input</c> lines: run with <c>--headless --skip-intro</c> (and the same <c>--start-at</c>) it plays the same game.</summary>
+    public string replayScript => replay.ToString();
 
     /// <summary>Buttons pressed in one frame: <c>Confirm</c>, <c>Back</c>, <c>Top</c>, <c>Left</c>, <c>LB</c>, <c>RB</c>, <c>Up</c>, <c>Down</c>, <c>Left</c>…</summary>
     public void Press(params string[] buttons)
@@ -120,6 +124,10 @@ public sealed class PadDriver : IDisposable
     void Play(string lines, int frames, string what)
     {
         presses.Append(", ").Append(what);
+        var now = world.Time.frameCount;
+        replay.Append("# ").Append(what).Append('\n');
+        foreach (var line in lines.Split('\n'))
+            replay.Append(now + int.Parse(line[..line.IndexOf(' ')], System.Globalization.CultureInfo.InvariantCulture)).Append(line[line.IndexOf(' ')..]).Append('\n');
         ReplayFromNow.Play(world, lines, frames);
     }
 
