@@ -82,6 +82,25 @@ public static class BusyScreens
         session.Step(SettleFrames); // past the routines that started the phase
     }
 
+    /// <summary>
+    /// The story menu with the pad walking it: the stick held down, then up, 40 frames each, for as
+    /// long as the run lasts, so the cursor moves every 0.15 s with its sound and rests at either end.
+    /// </summary>
+    public static void StoryMenuWalkedByPad(StorySession session, int frames)
+    {
+        session.Find<TitleMenu>().NewGame();
+        session.Step(SettleFrames);
+        var start = session.world.Time.frameCount + 1;
+        // A touch of the stick brings the controller in; the top button then opens the menu.
+        var lines = new System.Text.StringBuilder($"{start} pad_stick 0 0.25\n{start + 1} pad_stick 0 0\n{start + 10} pad_press FaceUp\n");
+        for (var at = start + SettleFrames; at < start + SettleFrames + frames; at += 80)
+            lines.Append($"{at} pad_down DPadDown\n{at + 40} pad_up DPadDown\n{at + 40} pad_down DPadUp\n{at + 80} pad_up DPadUp\n");
+        session.world.Input.replay = Runtime.InputReplay.Parse(lines.ToString(), session.world.Log);
+        session.Step(SettleFrames);
+        if (session.Find<Navigation.EventSystemManager>().menuState != Navigation.MenuState.InGameOptions)
+            throw new InvalidOperationException("the top button did not open the story menu");
+    }
+
     /// <summary>The extras screen over the title with everything unlocked, its list showing.</summary>
     public static ExtrasUI ExtrasWithEverythingUnlocked(StorySession session)
     {

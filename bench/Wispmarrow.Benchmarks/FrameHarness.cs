@@ -56,6 +56,7 @@ public static class FrameHarness
         foreach (var minigame in BusyScreens.Minigames)
             Steady($"minigame {minigame}, busiest phase", frames, session => BusyScreens.MinigamePhase(session, minigame));
         Steady("music room, a track playing", frames, BusyScreens.MusicRoomPlaying);
+        Steady("story menu, the pad's stick walking it", frames, session => BusyScreens.StoryMenuWalkedByPad(session, WarmUpFrames + frames));
         GalleryPageLoading();
         SaveAndLoad(platform: null, cold);
         return 0;
