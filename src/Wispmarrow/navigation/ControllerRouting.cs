@@ -265,7 +265,8 @@ public sealed class ControllerRouting : Component
             manager.PlayClickedSoundClip();
         }
         var options = manager.inGameOptionsMenu?.gameObject;
-        if (manager.menuState is MenuState.MessageWindow or MenuState.GameDecision or MenuState.MessageBoxMenu && options != null)
+        // Over name entry too, as Escape opens it there: closing it goes back to name entry.
+        if (manager.menuState is MenuState.MessageWindow or MenuState.GameDecision or MenuState.MessageBoxMenu or MenuState.NameEntry && options != null)
         {
             options.SetActive(true);
             manager.PlayClickedSoundClip();

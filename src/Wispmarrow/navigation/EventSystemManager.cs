@@ -60,8 +60,6 @@ public sealed class EventSystemManager : Component
     public Button? saveLoadReturnButton;
     public OnScreenKeyboard? onScreenKeyboard;
     public InputField? firstNameInput;
-    public InputField? lastNameInput;
-    public Button? nameSubmit;
     public MenuToggle? menuToggle;
     public GameObject? optionsMenuParent;
     public GameObject? gameDecisionParent;
@@ -349,7 +347,8 @@ public sealed class EventSystemManager : Component
         if (menuState == MenuState.InGameOptions && !isFromClosingInGameOptions) return;
         if (menuState == MenuState.ReturnToTitle && !isFromClosingReturnToTitle) return;
         if (menuState == MenuState.ExitGame && !isFromClosingExitGame) return;
-        if (messageBoxMenuStartingButton is { activeInHierarchy: true }) StartCoroutine(OpenMessageBoxMenuDelayed());
+        if (IsNameEntryShowing()) StartCoroutine(ReturnToNameEntryDelayed());
+        else if (messageBoxMenuStartingButton is { activeInHierarchy: true }) StartCoroutine(OpenMessageBoxMenuDelayed());
         else StartCoroutine(OpenMessageWindowDelayed());
     }
 
@@ -514,28 +513,48 @@ public sealed class EventSystemManager : Component
     IEnumerator OpenNameEntryDelayed()
     {
         yield return WaitForEndOfFrame.instance;
-        Enter(MenuState.NameEntry, nameEntryStartingOption);
+        EnterNameEntry();
     }
+
+    /// <summary>
+    /// Name entry lies over the message window: a menu of the story opened over it (Escape, the top
+    /// button) closes back to it, not to the window beneath.
+    /// </summary>
+    IEnumerator ReturnToNameEntryDelayed()
+    {
+        yield return WaitForEndOfFrame.instance;
+        // Gone meanwhile (a load from the menu): its own closing has already gone back to the story.
+        if (IsNameEntryShowing()) EnterNameEntry();
+    }
+
+    // The keyboard may still be up under the menu: opened in mouse mode, which Escape does not leave.
+    void EnterNameEntry()
+    {
+        if (onScreenKeyboard is { gameObject.activeSelf: true }) OpenOnScreenKeyboard(true, onScreenKeyboard.focus);
+        else Enter(MenuState.NameEntry, nameEntryStartingOption);
+    }
+
+    bool IsNameEntryShowing() => firstNameInput is { gameObject.activeInHierarchy: true };
 
     /// <summary>
     /// Like the log, our name entry opens over the message window without hiding it, so no
     /// "MessageWindowOpened" follows its closing: going back to the story goes back to the window.
+    /// A keyboard still up goes with it.
     /// </summary>
     public void CloseNameEntry()
     {
+        if (onScreenKeyboard is { gameObject.activeSelf: true }) OpenOnScreenKeyboard(false, null);
         if (messageWindowStartingButton is { activeInHierarchy: true }) OpenMessageWindow(false, false, false);
     }
 
     /// <summary>
-    /// Shows or hides the on-screen keyboard over name entry. While it shows, the name fields and
-    /// the submit button leave gamepad navigation, and its first key has focus in either mode.
+    /// Shows or hides the on-screen keyboard over name entry; its first key has focus in either mode
+    /// and the field it types into shows its caret. The name fields and the submit button keep the
+    /// column of their own that the scene links them in, so ◀ Prev and Next ▶ find the other field
+    /// and, once the keyboard closes, the d-pad stays in name entry.
     /// </summary>
     public void OpenOnScreenKeyboard(bool isOpen, InputField? input)
     {
-        var mode = isOpen ? NavigationMode.None : NavigationMode.Automatic;
-        SetNavigationMode(firstNameInput, mode);
-        SetNavigationMode(lastNameInput, mode);
-        SetNavigationMode(nameSubmit, mode);
         if (onScreenKeyboard != null)
         {
             onScreenKeyboard.gameObject.SetActive(isOpen);
@@ -547,15 +566,8 @@ public sealed class EventSystemManager : Component
             return;
         }
         FocusDirectly(onScreenKeyboardStartingButton);
+        onScreenKeyboard?.SetActiveFocus(input);
         menuState = MenuState.OnScreenKeyboard;
-    }
-
-    static void SetNavigationMode(Selectable? control, NavigationMode mode)
-    {
-        if (control == null) return;
-        var navigation = control.navigation;
-        navigation.mode = mode;
-        control.navigation = navigation;
     }
 
     // ---- Prompts over the save/load screen

@@ -88,7 +88,6 @@ public static class NameEntryBuilder
         var link = root.AddComponent<NameEntryFocusLink>();
         link.nameEntry = nameEntry;
         link.keyboard = keyboard;
-        link.nameSubmit = confirm;
         return nameEntry;
     }
 

@@ -40,13 +40,15 @@ public sealed class NameCharacter : Component
         // Ending an edit must not confirm by itself; only the confirm button does.
         firstNameField?.onEndEdit.RemoveAllListeners();
         lastNameField?.onEndEdit.RemoveAllListeners();
-        StartCoroutine(SelectFirstFieldLater());
+        StartCoroutine(SelectFirstFieldLater(FindObjectOfType<EventSystem>()));
     }
 
-    IEnumerator SelectFirstFieldLater()
+    // Only if nothing took the focus meanwhile: the gamepad's keyboard, the other field, a menu.
+    IEnumerator SelectFirstFieldLater(EventSystem? eventSystem)
     {
+        var selectedAtShow = eventSystem?.currentSelectedGameObject;
         yield return new WaitForSeconds(SelectFirstFieldDelay);
-        firstNameField?.Select();
+        if (eventSystem != null && eventSystem.currentSelectedGameObject == selectedAtShow) firstNameField?.Select();
     }
 
     /// <summary>The confirm button's action.</summary>
@@ -72,6 +74,7 @@ public sealed class NameCharacter : Component
 
     void SetNameEntryActive(bool isActive)
     {
+        if (!isActive) DropSelection();
         firstNameField?.gameObject.SetActive(isActive);
         lastNameField?.gameObject.SetActive(isActive);
         inputLabel?.gameObject.SetActive(isActive);
@@ -80,5 +83,14 @@ public sealed class NameCharacter : Component
         character?.SetActive(isActive);
         header?.SetActive(isActive);
         prompt?.SetActive(isActive);
+    }
+
+    // A field or button that has gone keeps no selection: the next press starts from the story's own controls.
+    void DropSelection()
+    {
+        var eventSystem = FindObjectOfType<EventSystem>();
+        var selected = eventSystem?.currentSelectedGameObject;
+        if (selected != null && (selected == firstNameField?.gameObject || selected == lastNameField?.gameObject || selected == confirmButton))
+            eventSystem!.SetSelectedGameObject(null);
     }
 }

@@ -4,15 +4,14 @@ using Wispmarrow.Navigation;
 namespace Wispmarrow.StoryUI;
 
 /// <summary>
-/// Joins name entry to the menu state machine: gives it the fields, the submit button, the
-/// keyboard and the controls where focus starts (the gamepad's Confirm on a field opens the
-/// keyboard through <see cref="ControllerRouting"/>).
+/// Joins name entry to the menu state machine: gives it the first field, the keyboard and the
+/// controls where focus starts (the gamepad's Confirm on a field opens the keyboard through
+/// <see cref="ControllerRouting"/>).
 /// </summary>
 public sealed class NameEntryFocusLink : Component
 {
     public NameCharacter? nameEntry;
     public OnScreenKeyboard? keyboard;
-    public Button? nameSubmit;
 
     EventSystemManager? manager;
 
@@ -21,8 +20,6 @@ public sealed class NameEntryFocusLink : Component
         manager = FindObjectOfType<EventSystemManager>();
         if (manager == null || nameEntry == null || keyboard == null) return;
         manager.firstNameInput = nameEntry.firstNameField;
-        manager.lastNameInput = nameEntry.lastNameField;
-        manager.nameSubmit = nameSubmit;
         manager.nameEntryStartingOption = nameEntry.firstNameField?.gameObject;
         manager.onScreenKeyboard = keyboard;
         manager.onScreenKeyboardStartingButton = keyboard.mainKeyboardStartingButton;

@@ -6,8 +6,9 @@ namespace Wispmarrow.StoryUI;
 /// <summary>
 /// The on-screen keyboard over name entry, for players without a keyboard: character keys type
 /// their label into <see cref="focus"/>, special keys (by code, see <see cref="WriteSpecialKey"/>)
-/// erase, submit, switch caps and panels, move between fields and hide it. Showing it plays its
-/// animator's first state from the start; hiding sets the animator's "Hide" flag.
+/// erase, submit, switch caps and panels, move between fields and close it. Showing it plays its
+/// animator's first state from the start; <see cref="SetActive"/>(false) sets the animator's "Hide" flag.
+/// The field it types into shows its caret while the gamepad stays on the keys.
 /// </summary>
 public sealed class OnScreenKeyboard : Component
 {
@@ -54,7 +55,12 @@ public sealed class OnScreenKeyboard : Component
     // Shown is active: the state machine shows the object, and the show animation plays each time.
     protected override void OnEnable() => SetActive(true);
 
-    protected override void OnDisable() => isActive = false;
+    protected override void OnDisable()
+    {
+        isActive = false;
+        // Closed with the field not taking the selection (the player went to the mouse): it stops showing a caret and reading keys.
+        if (focus is { isFocused: true } field && eventSystem?.currentSelectedGameObject != field.gameObject) field.DeactivateInputField();
+    }
 
     public void ShowNumeric(bool isShown)
     {
@@ -101,10 +107,12 @@ public sealed class OnScreenKeyboard : Component
 
     public void SetFocus(InputField? input) => focus = input;
 
+    /// <summary>Types into the field from now on; its caret shows there, though the selection stays on the keys.</summary>
     public void SetActiveFocus(InputField? input)
     {
         focus = input;
         SetActive(true);
+        input?.ActivateInputField();
         input?.MoveTextEnd(shift: true);
     }
 
@@ -125,7 +133,7 @@ public sealed class OnScreenKeyboard : Component
         if (focus != null) focus.text += text;
     }
 
-    /// <summary>0 Backspace, 1 Enter, 2 Caps, 3 Hide, 4 Symbols, 5 Smileys, 6 previous field, 7 next field, 8 Letters.</summary>
+    /// <summary>0 Backspace, 1 Enter, 2 Caps, 3 Hide, 4 Symbols, 5 Smileys, 6 previous field, 7 next field, 8 Letters. Enter and Hide close it as the gamepad's Back does.</summary>
     public void WriteSpecialKey(int code)
     {
         switch (code)
@@ -133,7 +141,7 @@ public sealed class OnScreenKeyboard : Component
             case 0: Backspace(); break;
             case 1: Enter(); break;
             case 2: SetCaps(!capsEnabled); break;
-            case 3: SetActive(false); break;
+            case 3: Close(); break;
             case 4: SetKeyboardType(1); break;
             case 5: SetKeyboardType(2); break;
             case 6: FocusPrevious(); break;
@@ -154,38 +162,49 @@ public sealed class OnScreenKeyboard : Component
     {
         if (focus == null) return;
         eventSystem?.SendSubmit(focus.gameObject);
+        Close();
+    }
+
+    /// <summary>Back on the field it typed into, the keyboard gone and name entry current again.</summary>
+    void Close()
+    {
+        if (focus != null) eventSystem?.SetSelectedGameObject(focus.gameObject);
         if (menuStateMachine != null) menuStateMachine.OpenOnScreenKeyboard(false, null);
         else gameObject.SetActive(false); // no state machine in this scene: close it ourselves
     }
 
+    /// <summary>Letter keys follow caps; symbols and smileys (":D", "xD") keep their text.</summary>
     public void SetCaps(bool caps)
     {
         foreach (var key in keys)
-            if (KeyLabel(key) is { } label) label.text = caps ? label.text.ToUpperInvariant() : label.text.ToLowerInvariant();
+            if (KeyLabel(key) is { } label && IsLetter(label.text)) label.text = caps ? label.text.ToUpperInvariant() : label.text.ToLowerInvariant();
         capsEnabled = caps;
     }
 
+    static bool IsLetter(string text) => text.Length == 1 && char.IsLetter(text[0]);
+
     public void SwitchCaps() => SetCaps(!capsEnabled);
 
+    /// <summary>Types into the field to the left of the one typed into, or else above it; with none there, nothing changes.</summary>
     public void FocusPrevious()
     {
-        if (focus != null) MoveFocus(focus.FindSelectableOnLeft() ?? focus.FindSelectableOnUp());
+        if (focus != null) TypeInto(focus.FindSelectableOnLeft() as InputField ?? focus.FindSelectableOnUp() as InputField);
     }
 
+    /// <summary>Types into the field to the right of the one typed into, or else below it.</summary>
     public void FocusNext()
     {
-        if (focus != null) MoveFocus(focus.FindSelectableOnRight() ?? focus.FindSelectableOnDown());
+        if (focus != null) TypeInto(focus.FindSelectableOnRight() as InputField ?? focus.FindSelectableOnDown() as InputField);
     }
 
-    void MoveFocus(Selectable? target)
+    // Only fields take the keys: a button beside the field (Confirm) is not a place to type. The
+    // selection stays on the key just pressed, so the gamepad goes on typing.
+    void TypeInto(InputField? field)
     {
-        if (target == null) return;
-        if (target is InputField field)
-        {
-            eventSystem?.SendPointerClick(field.gameObject);
-            focus = field;
-        }
-        eventSystem?.SetSelectedGameObject(target.gameObject);
+        if (field == null || focus == null) return;
+        focus.DeactivateInputField();
+        eventSystem?.SendPointerClick(field.gameObject);
+        focus = field;
     }
 
     public void SetKeyboardType(int type)

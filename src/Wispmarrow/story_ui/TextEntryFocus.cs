@@ -3,7 +3,12 @@ using Runtime;
 
 namespace Wispmarrow.StoryUI;
 
-/// <summary>Puts the typing cursor into its field one frame after the field shows, so a keyboard player can type at once.</summary>
+/// <summary>
+/// Puts the typing cursor into its field one frame after the field shows, so a keyboard player can
+/// type at once. It selects the field rather than only starting its edit, so that the edit ends
+/// when another control takes the selection; and it takes nothing that was selected meanwhile
+/// (the gamepad's keyboard, the other field).
+/// </summary>
 public sealed class TextEntryFocus : Component
 {
     /// <summary>Set in the scene; the activation does not wait for it.</summary>
@@ -12,12 +17,14 @@ public sealed class TextEntryFocus : Component
     protected override void OnEnable()
     {
         var field = GetComponent<InputField>();
-        if (field != null) StartCoroutine(ActivateNextFrame(field));
+        var eventSystem = FindObjectOfType<EventSystem>();
+        if (field != null && eventSystem != null) StartCoroutine(SelectNextFrame(field, eventSystem));
     }
 
-    static IEnumerator ActivateNextFrame(InputField field)
+    static IEnumerator SelectNextFrame(InputField field, EventSystem eventSystem)
     {
+        var selectedAtShow = eventSystem.currentSelectedGameObject;
         yield return null;
-        field.ActivateInputField();
+        if (eventSystem.currentSelectedGameObject == selectedAtShow) eventSystem.SetSelectedGameObject(field.gameObject);
     }
 }

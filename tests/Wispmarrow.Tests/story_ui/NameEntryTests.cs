@@ -32,14 +32,18 @@ public sealed class NameEntryTests : IDisposable
     }
 
     [Fact]
-    public void A_game_that_starts_loading_closes_name_entry_without_storing_the_typed_names()
+    public void A_game_that_starts_loading_closes_name_entry_and_its_keyboard_without_storing_the_typed_names()
     {
         var scene = new NameEntryScene(dataFolder);
         scene.Type(scene.firstName, "Bram");
+        scene.menu.OpenOnScreenKeyboard(true, scene.lastName);
 
         EventManager.TriggerEvent(nameof(EventStrings.LoadingGame));
+        scene.Step();
 
         Assert.False(scene.nameEntry.isShowing);
+        Assert.False(scene.keyboard.gameObject.activeSelf);
+        Assert.Equal(MenuState.MessageWindow, scene.menu.menuState);
         Assert.False(scene.engine.player.isPaused);
         Assert.Equal("Alia", scene.engine.parameters.GetString("playerfirstname"));
         Assert.Equal("Venn", scene.engine.parameters.GetString("playerlastname"));

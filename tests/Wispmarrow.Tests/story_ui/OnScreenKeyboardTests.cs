@@ -24,11 +24,12 @@ public sealed class OnScreenKeyboardTests : IDisposable
     void Open(InputField field)
     {
         manager.OpenOnScreenKeyboard(true, field);
-        keyboard.SetActiveFocus(field);
         scene.Step();
     }
 
-    Button Key(string label) => keyboard.keys.Single(k => k.FindChild(OnScreenKeyboard.KeyTextName)!.GetComponent<Label>()!.text == label).GetComponent<Button>()!;
+    static Label KeyLabel(GameObject key) => key.FindChild(OnScreenKeyboard.KeyTextName)!.GetComponent<Label>()!;
+
+    Button Key(string label) => keyboard.keys.Single(k => KeyLabel(k).text == label).GetComponent<Button>()!;
 
     [Fact]
     public void Letter_keys_type_in_the_case_their_labels_show()
@@ -42,6 +43,26 @@ public sealed class OnScreenKeyboardTests : IDisposable
 
         Assert.Equal("zOe", scene.firstName.text);
         Assert.False(keyboard.capsEnabled);
+    }
+
+    [Fact]
+    public void Caps_changes_only_the_letter_keys_and_symbols_and_smileys_type_as_labelled_whatever_the_caps()
+    {
+        Open(scene.firstName);
+        keyboard.SetKeyboardType(2);
+        var labels = keyboard.keys.Select(k => KeyLabel(k).text).ToList();
+        bool IsLetter(string label) => label.Length == 1 && char.IsLetter(label[0]);
+
+        keyboard.SetCaps(true);
+        Assert.Equal(labels.Select(l => IsLetter(l) ? l.ToUpperInvariant() : l), keyboard.keys.Select(k => KeyLabel(k).text));
+        Key(":D").Press();
+        Key("xD").Press();
+        keyboard.SetCaps(false);
+        Assert.Equal(labels, keyboard.keys.Select(k => KeyLabel(k).text));
+        Key(":D").Press();
+        Key("xD").Press();
+
+        Assert.Equal(":DxD:DxD", scene.firstName.text);
     }
 
     [Fact]
@@ -59,26 +80,33 @@ public sealed class OnScreenKeyboardTests : IDisposable
     }
 
     [Fact]
-    public void Previous_field_with_nothing_left_or_above_stays_and_next_field_starts_editing_the_field_below()
+    public void Previous_and_next_take_the_keyboard_to_the_other_field_and_leave_the_selection_on_the_keys()
     {
-        keyboard.gameObject.SetActive(true); // shown without the state machine, so the fields keep their navigation
-        keyboard.SetActiveFocus(scene.firstName);
-        scene.firstName.Select();
-        scene.Step();
-        var eventSystem = scene.world.FindObjectOfType<EventSystem>()!;
+        Open(scene.firstName);
+        var key = scene.eventSystem.currentSelectedGameObject;
+        Assert.True(scene.firstName.isFocused); // the caret shows where the keys go
 
-        keyboard.WriteSpecialKey(6);
+        keyboard.WriteSpecialKey(6); // nothing left of or above the first field
         Assert.Same(scene.firstName, keyboard.focus);
-        Assert.Same(scene.firstName.gameObject, eventSystem.currentSelectedGameObject);
 
         keyboard.WriteSpecialKey(7);
         Assert.Same(scene.lastName, keyboard.focus);
-        Assert.Same(scene.lastName.gameObject, eventSystem.currentSelectedGameObject);
-        Assert.True(scene.lastName.isFocused);
+        Assert.Equal((false, true), (scene.firstName.isFocused, scene.lastName.isFocused));
+        Key("q").Press();
+        Assert.Equal(("", "q"), (scene.firstName.text, scene.lastName.text));
+
+        keyboard.WriteSpecialKey(7); // below the last field is Confirm, no place to type
+        Assert.Same(scene.lastName, keyboard.focus);
+
+        keyboard.WriteSpecialKey(6);
+        Assert.Same(scene.firstName, keyboard.focus);
+        Assert.Equal((true, false), (scene.firstName.isFocused, scene.lastName.isFocused));
+        Assert.Same(key, scene.eventSystem.currentSelectedGameObject);
+        Assert.Equal(MenuState.OnScreenKeyboard, manager.menuState);
     }
 
     [Fact]
-    public void Hide_slides_the_keyboard_away_and_showing_it_again_plays_the_show_from_the_start()
+    public void Hide_closes_the_keyboard_onto_its_field_and_showing_it_again_plays_the_show_from_the_start()
     {
         Open(scene.firstName);
         var animator = keyboard.GetComponent<Animator>()!;
@@ -87,12 +115,10 @@ public sealed class OnScreenKeyboardTests : IDisposable
         var shownY = rect.anchoredPosition.Y;
 
         keyboard.WriteSpecialKey(3);
-        scene.Step(30);
-        Assert.False(keyboard.isActive);
-        Assert.Equal("Hide", animator.currentStateName);
-        Assert.True(rect.anchoredPosition.Y < shownY - 400);
+        Assert.False(keyboard.gameObject.activeSelf);
+        Assert.Equal(MenuState.NameEntry, manager.menuState);
+        Assert.Same(scene.firstName.gameObject, scene.eventSystem.currentSelectedGameObject);
 
-        manager.OpenOnScreenKeyboard(false, null);
         Open(scene.lastName);
         Assert.True(keyboard.isActive);
         Assert.Equal("Show", animator.currentStateName);
@@ -112,5 +138,6 @@ public sealed class OnScreenKeyboardTests : IDisposable
         Assert.Equal(["q"], submitted);
         Assert.False(keyboard.gameObject.activeSelf);
         Assert.Equal(MenuState.NameEntry, manager.menuState);
+        Assert.Same(scene.firstName.gameObject, scene.eventSystem.currentSelectedGameObject);
     }
 }
