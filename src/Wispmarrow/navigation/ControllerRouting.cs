@@ -66,7 +66,9 @@ public sealed class ControllerRouting : Component
     {
         if (manager.controllerInputManager is not { isUsingMouse: false } || manager.isFocusPending) return;
         if (eventSystem?.currentSelectedGameObject is not { activeInHierarchy: false }) return;
+        // Where nothing takes the focus (a minigame in play), none is better than a hidden one.
         if (manager.GetStartingObject() is { activeInHierarchy: true } start) FocusDirectly(start);
+        else eventSystem.SetSelectedGameObject(null);
     }
 
     /// <summary>True when the press must wait for the focus of a menu that is fading in.</summary>
@@ -113,12 +115,18 @@ public sealed class ControllerRouting : Component
         if (sliderLeft is { } left && from.GetComponent<Slider>() is { } slider) StepSlider(slider, left);
     }
 
-    /// <summary>The neighbour in that direction, passing over hidden or disabled controls (a row's folded buttons, empty gallery positions).</summary>
+    /// <summary>
+    /// The neighbour in that direction, passing over hidden or disabled controls (a row's folded
+    /// buttons, empty gallery positions). A hidden control with nothing beyond it hands the move to
+    /// the control after it in its row, so a row whose first button hid (Unlock All, once used) is
+    /// still entered from above.
+    /// </summary>
     public static Selectable? Reachable(Selectable from, Func<Selectable, Selectable?> neighbour)
     {
         var next = neighbour(from);
-        for (var hops = 0; next != null && !next.IsInteractable() && hops < MaxHops; hops++) next = neighbour(next);
-        return next is { } found && found.IsInteractable() ? found : null;
+        for (var hops = 0; next != null && !next.IsInteractable() && hops < MaxHops; hops++)
+            next = neighbour(next) ?? (next.gameObject.activeInHierarchy ? null : next.FindSelectableOnRight());
+        return next is { } found && found != from && found.IsInteractable() ? found : null;
     }
 
     /// <summary>Down shows more of what lies below, whichever way the bar runs.</summary>
@@ -285,8 +293,9 @@ public sealed class ControllerRouting : Component
         manager.StopSkip();
         if (focus == null || manager.menuToggle is not { } toggle) return;
         if (manager.menuState is not (MenuState.MessageWindow or MenuState.MessageBoxMenu)) return;
-        // The story menu opened by the top button in this same frame covers the row now.
-        if (manager.inGameOptionsMenu is { gameObject.activeSelf: true }) return;
+        // The story menu opened by the top button in this same frame covers the row now, as a
+        // minigame or the end video do.
+        if (manager.inGameOptionsMenu is { gameObject.activeSelf: true } || manager.IsStoryCovered()) return;
         // The row may have been unfolded by its arrow: what shows decides, not the state.
         if (toggle.isMenuOpen) manager.CloseMessageBoxMenu();
         else

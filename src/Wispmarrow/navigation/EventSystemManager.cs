@@ -2,6 +2,7 @@ using System.Collections;
 using Adv;
 using Runtime;
 using Wispmarrow.Extras;
+using Wispmarrow.Minigames;
 using Wispmarrow.Shell;
 using Wispmarrow.StoryUI;
 using Wispmarrow.UI;
@@ -617,7 +618,7 @@ public sealed class EventSystemManager : Component
         MenuState.ExtrasMain or MenuState.ExtrasOptions => extrasMainStartingButton,
         MenuState.ExitGame => exitStartingButton,
         MenuState.NameEntry => nameEntryStartingOption,
-        MenuState.MessageWindow => messageWindowStartingButton,
+        MenuState.MessageWindow => MessageWindowStart(),
         MenuState.InGameOptions => inGameOptionsStartingButton,
         MenuState.ReturnToTitle => returnToTitleMenuStartingButton,
         MenuState.Log => logMenuStartingButton,
@@ -632,6 +633,22 @@ public sealed class EventSystemManager : Component
         MenuState.ExtrasMusic => FirstMusicTrack(),
         _ => null,
     };
+
+    /// <summary>
+    /// The text box, unless something lies over the story: a minigame's instructions take the pad
+    /// on their Normal button, and a minigame in play or the end video take it themselves (none).
+    /// </summary>
+    GameObject? MessageWindowStart()
+    {
+        if (FindObjectOfType<MinigameManager>()?.activeMinigame is { activeInHierarchy: true } minigame)
+            return minigame.GetComponent<AbsMinigame>()?.instructionsOverlay is { activeInHierarchy: true } instructions ? instructions.FindChild("Normal") : null;
+        return IsEndVideoPlaying() ? null : messageWindowStartingButton;
+    }
+
+    /// <summary>A minigame or the end video lies over the story's window, so the window's own buttons are out of play.</summary>
+    public bool IsStoryCovered() => FindObjectOfType<MinigameManager>()?.activeMinigame is { activeInHierarchy: true } || IsEndVideoPlaying();
+
+    bool IsEndVideoPlaying() => FindObjectOfType<EndVideo>() is { videoPlayer.isPlaying: true };
 
     /// <summary>The music room's row that comes first among its siblings; of rows at the same place, the last found.</summary>
     GameObject? FirstMusicTrack()
