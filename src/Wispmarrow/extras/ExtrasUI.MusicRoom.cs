@@ -13,7 +13,6 @@ namespace Wispmarrow.Extras;
 /// </summary>
 public sealed partial class ExtrasUI
 {
-    const int TopHalfRows = 8;
     const int MaxSkipSteps = 100;
     const float RestartThresholdSeconds = 3;
 
@@ -48,12 +47,11 @@ public sealed partial class ExtrasUI
         var rows = new List<GameObject>(musicTrackObjects);
         rows.Sort((a, b) => a.GetSiblingIndex().CompareTo(b.GetSiblingIndex()));
         var anchor = rows.Count > 0 ? ClickBoxOf(rows[0]) : null;
-        SetNavigation(nextSongButton, up: anchor, left: playPauseButton);
-        SetNavigation(playPauseButton, up: anchor, left: prevSongButton, right: nextSongButton);
-        SetNavigation(prevSongButton, up: anchor, right: playPauseButton);
+        // The transport sits right of the list, the progress bar over it; Left and Right on the bar seek.
+        SetNavigation(nextSongButton, up: SeekStop, left: playPauseButton);
+        SetNavigation(playPauseButton, up: SeekStop, left: prevSongButton, right: nextSongButton);
         SetNavigation(returnButton, down: anchor, right: anchor);
-        for (var i = 0; i < rows.Count; i++)
-            if (ClickBoxOf(rows[i]) is { } box) box.isTopHalf = i < TopHalfRows;
+        LinkTransportBackTo(anchor);
     }
 
     public void CloseMusicRoom()
@@ -95,8 +93,7 @@ public sealed partial class ExtrasUI
                 track.setTrackName(item.song.unlockKey);
                 track.item = item;
             }
-            else track.setTrackName(MusicRoomTrack.LockedTitle);
-            track.isUnlocked = isPlayable;
+            track.SetUnlocked(isPlayable);
         }
         if (playPauseButton != null) playPauseButton.enabled = false;
         ChainRowsForGamepad();
@@ -138,6 +135,7 @@ public sealed partial class ExtrasUI
     {
         isMusicPlaying = isPlaying;
         if (playPauseButton != null) playPauseButton.enabled = true;
+        LinkTransportBackTo(ClickBoxOf(trackObject));
         var remembered = SelectedTrack()?.gameObject;
         currentSelectedTrackIndex = Math.Max(0, musicTrackObjects.IndexOf(trackObject));
         var track = trackObject.GetComponent<MusicRoomTrack>();
@@ -227,6 +225,10 @@ public sealed partial class ExtrasUI
         return -1;
     }
 
+    /// <summary>
+    /// Down the rows in sibling order, locked ones included (they show the way the list goes on); Left
+    /// leads to Back, Right to the transport (past play/pause to next while nothing is chosen).
+    /// </summary>
     void ChainRowsForGamepad()
     {
         var rows = new List<GameObject>(musicTrackObjects);
@@ -235,8 +237,17 @@ public sealed partial class ExtrasUI
         {
             Selectable? up = i == 0 ? returnButton : ClickBoxOf(rows[i - 1]);
             Selectable? down = i == rows.Count - 1 ? playPauseButton : ClickBoxOf(rows[i + 1]);
-            SetNavigation(ClickBoxOf(rows[i]), up: up, down: down, left: returnButton);
+            SetNavigation(ClickBoxOf(rows[i]), up: up, down: down, left: returnButton, right: playPauseButton);
         }
+    }
+
+    Slider? SeekStop => playBar?.seekSlider;
+
+    /// <summary>From the transport's left end and from the bar, the way back into the list leads to the chosen row.</summary>
+    void LinkTransportBackTo(Selectable? row)
+    {
+        SetNavigation(prevSongButton, up: SeekStop, left: row, right: playPauseButton);
+        SetNavigation(SeekStop, up: row, down: playPauseButton);
     }
 
     static MusicTrackClickBox? ClickBoxOf(GameObject row) => row.GetComponentInChildren<MusicTrackClickBox>(includeInactive: true);

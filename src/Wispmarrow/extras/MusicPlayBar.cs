@@ -6,7 +6,9 @@ namespace Wispmarrow.Extras;
 /// <summary>
 /// The music room's progress bar: the filled part's width shows the position, and a click on the
 /// bar seeks to the fraction under the pointer. The bar's ends are measured in screen units
-/// through the UI camera and measured again whenever the screen or the bar's place changes.
+/// through the UI camera and measured again whenever the screen or the bar's place changes. For the
+/// pad the bar holds a slider without looks (<see cref="seekSlider"/>): it follows the position
+/// shown, and Left and Right on it step the value, which seeks.
 /// </summary>
 public sealed class MusicPlayBar : Component
 {
@@ -20,6 +22,7 @@ public sealed class MusicPlayBar : Component
     public float minClickPos = 601;
     public float maxClickPos = 1318;
     public Vector2 resolution;
+    public Slider? seekSlider;
 
     ExtrasUI? extrasUI;
     Rect measuredBar;
@@ -75,6 +78,7 @@ public sealed class MusicPlayBar : Component
     void SetFilledWidth(float width)
     {
         if (progressImage?.transform is RectTransform filled) filled.width = width;
+        seekSlider?.SetValueWithoutNotify(progressStartingWidth > 0 ? width / progressStartingWidth : 0);
     }
 
     Vector2 ScreenSize() => new(world.Screen.width, world.Screen.height);

@@ -6,7 +6,8 @@ namespace Wispmarrow.Extras;
 /// <summary>
 /// One row of the music room: its title (or "Locked"), its clip once first played, and its
 /// highlight. Toggling it plays, pauses or resumes it on the room's shared player; resuming within
-/// the last two seconds starts the track again from the top.
+/// the last two seconds starts the track again from the top. A locked row is dimmed and shows its
+/// padlock; it never lights up, not even under focus.
 /// </summary>
 public sealed class MusicRoomTrack : Component
 {
@@ -15,6 +16,8 @@ public sealed class MusicRoomTrack : Component
 
     public static readonly Color HighlightColor = new(0.988f, 0.953f, 0.196f, 1);
     public static readonly Color NormalColor = new(0.996f, 0.953f, 1f, 1);
+    public static readonly Color LockedTitleColor = new(0.6f, 0.58f, 0.66f, 1);
+    public static readonly Color LockedRowTint = new(0.45f, 0.45f, 0.5f, 0.7f);
 
     public Label? trackName;
     public AudioSource? trackPlayer;
@@ -23,6 +26,8 @@ public sealed class MusicRoomTrack : Component
     public GameObject? trackButton;
     public SoundTestItem? item;
     public bool isClicked;
+    /// <summary>The padlock on the row, shown while it is locked.</summary>
+    public GameObject? lockMark;
 
     ExtrasUI? extrasUI;
 
@@ -37,6 +42,16 @@ public sealed class MusicRoomTrack : Component
 
     public void setTrackClip(AudioClip? clip) => trackClip = clip;
 
+    /// <summary>Locks or unlocks the row, with the look to go with it: a locked row reads "Locked", dimmed, beside its padlock.</summary>
+    public void SetUnlocked(bool unlocked)
+    {
+        isUnlocked = unlocked;
+        if (!unlocked) setTrackName(LockedTitle);
+        lockMark?.SetActive(!unlocked);
+        if (trackButton?.GetComponent<Image>() is { } picture) picture.color = unlocked ? Color.white : LockedRowTint;
+        ShowHighlight(false);
+    }
+
     public void ToggleTrackPlayback()
     {
         if (!isUnlocked || trackPlayer == null) return;
@@ -44,8 +59,7 @@ public sealed class MusicRoomTrack : Component
         if (trackClip == null)
         {
             // Nothing to play: the row goes quiet rather than pretend to play silence.
-            isUnlocked = false;
-            setTrackName(LockedTitle);
+            SetUnlocked(false);
             return;
         }
         UnclickOtherTracks();
@@ -123,9 +137,11 @@ public sealed class MusicRoomTrack : Component
 
     void ShowHighlight(bool isHighlighted)
     {
+        // A locked row stays dim, whatever would light it.
+        var isLit = isHighlighted && isUnlocked;
         var hover = trackButton?.GetComponent<MouseOverButton>();
         if (hover != null && trackButton?.GetComponent<Image>() is { } picture)
-            picture.texture = isHighlighted ? hover.hoverImage : hover.unhoverImage;
-        if (trackName != null) trackName.color = isHighlighted ? HighlightColor : NormalColor;
+            picture.texture = isLit ? hover.hoverImage : hover.unhoverImage;
+        if (trackName != null) trackName.color = !isUnlocked ? LockedTitleColor : isLit ? HighlightColor : NormalColor;
     }
 }

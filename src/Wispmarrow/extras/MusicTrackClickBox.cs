@@ -5,21 +5,13 @@ namespace Wispmarrow.Extras;
 
 /// <summary>
 /// A music-room row's clickable, focusable area: a click or a confirm toggles the row, hovering
-/// lights it. Gamepad focus scrolls the list to the half the row sits in (the first eight rows are
-/// the top half), so the focused row is always in view.
+/// lights it. The row's <see cref="ScrollViewControllerOption"/> keeps it in view under focus.
 /// </summary>
 public sealed class MusicTrackClickBox : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public MusicRoomTrack? track;
-    public bool isTopHalf;
 
-    ControllerInputManager? controllerInput;
-
-    protected override void Awake()
-    {
-        track ??= GetComponentInParent<MusicRoomTrack>();
-        controllerInput = FindObjectOfType<ControllerInputManager>();
-    }
+    protected override void Awake() => track ??= GetComponentInParent<MusicRoomTrack>();
 
     public void OnPointerClick(PointerEventData eventData)
     {
@@ -45,8 +37,6 @@ public sealed class MusicTrackClickBox : Selectable, IPointerClickHandler, ISubm
     public override void OnSelect(EventData eventData)
     {
         base.OnSelect(eventData);
-        if (controllerInput is { isUsingMouse: false } && GetComponentInParent<ScrollView>()?.verticalScrollbar is { } bar)
-            bar.value = isTopHalf ? 1 : 0;
         track?.SelectTrack();
     }
 

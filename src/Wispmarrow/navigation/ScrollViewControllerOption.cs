@@ -4,20 +4,16 @@ using Wispmarrow.UI;
 namespace Wispmarrow.Navigation;
 
 /// <summary>
-/// An entry of a scrolling list that scrolls the list to itself when it takes gamepad focus. The
-/// list is paged in steps of <see cref="PageHeight"/> units: an entry brings up the page it sits
-/// on, the first entry the list's top end and the last its bottom end.
+/// A control in a scrolling list that keeps itself in view when it takes focus. Its entry is the
+/// content's child that holds it (the control itself, or a line that the control sits on). The
+/// list moves as little as it must to show the whole entry, or the entry's top when the entry is
+/// taller than the view; the first entry brings up the list's top end and the last its bottom end,
+/// so the list's padding shows at either end.
 /// </summary>
 public sealed class ScrollViewControllerOption : ControllerOption, ISelectHandler, IDeselectHandler
 {
-    public const float PageHeight = 750, EntryGap = 20, Margin = 50;
-
     public ScrollView? scrollRect;
     public MouseOverImage? soundButton;
-
-    readonly List<ScrollViewControllerOption> entries = new();
-
-    protected override void Start() => scrollRect ??= GetComponentInParent<ScrollView>();
 
     public void OnSelect(EventData eventData)
     {
@@ -34,33 +30,43 @@ public sealed class ScrollViewControllerOption : ControllerOption, ISelectHandle
     public override void OnOptionSelected()
     {
         base.OnOptionSelected();
-        if (scrollRect?.content == null) return;
-        // Our lists grow down from their top end, where the view's position reads 1.
-        var target = 1 - ScrolledShare(scrollRect.content.GetScreenRect().height);
+        // Looked up at the first focus: a list's entries can take focus in the frame they are made, before they start.
+        scrollRect ??= GetComponentInParent<ScrollView>();
+        if (scrollRect is not { content: { } content, viewport: { } viewport } || EntryIn(content.gameObject) is not { } entry) return;
+        var target = PositionShowing(entry, scrollRect, content, viewport);
         if (scrollRect.verticalNormalizedPosition != target) scrollRect.verticalNormalizedPosition = target;
     }
 
-    /// <summary>How far down the list (0 its top, 1 its bottom) the page holding this entry lies.</summary>
-    float ScrolledShare(float contentHeight)
+    /// <summary>The content's child that holds this control; null when the control is not in the list.</summary>
+    GameObject? EntryIn(GameObject content)
     {
-        var index = transform.GetSiblingIndex();
-        if (index == 0) return 0;
-        entries.Clear();
-        transform.parent?.gameObject.GetComponentsInChildren(entries);
-        var above = 0f;
-        var last = 0;
-        foreach (var entry in entries)
-        {
-            var entryIndex = entry.transform.GetSiblingIndex();
-            if (entryIndex < index) above += Height(entry);
-            last = Math.Max(last, entryIndex);
-        }
-        if (index == last) return 1;
-        // A list that fits one page has nowhere to page to.
-        if (contentHeight <= PageHeight) return 0;
-        var page = MathF.Floor((above + Height(this) + EntryGap * index - Margin) / PageHeight);
-        return Math.Min(1, page / (contentHeight / PageHeight - 1));
+        for (var node = gameObject; node != null; node = node.parent)
+            if (node.parent == content) return node;
+        return null;
     }
 
-    static float Height(Component entry) => entry.transform is RectTransform rect ? rect.GetScreenRect().height : 0;
+    /// <summary>The view's position (1 its top end, 0 its bottom end) nearest the current one that shows the entry.</summary>
+    static float PositionShowing(GameObject entry, ScrollView view, RectTransform content, RectTransform viewport)
+    {
+        if (IsEnd(entry, step: -1)) return 1;
+        if (IsEnd(entry, step: 1)) return 0;
+        var shown = viewport.GetScreenRect();
+        var range = content.GetScreenRect().height - shown.height;
+        if (range <= 0) return 1;
+        var rect = entry.rectTransform.GetScreenRect();
+        // How far the content must move up (negative: down) to bring the entry in.
+        var rise = rect.y < shown.y || rect.height >= shown.height ? rect.y - shown.y
+            : rect.yMax > shown.yMax ? rect.yMax - shown.yMax
+            : 0;
+        return Math.Clamp(view.verticalNormalizedPosition - rise / range, 0f, 1f);
+    }
+
+    /// <summary>Whether no shown entry lies before (step −1) or after (step 1) this one.</summary>
+    static bool IsEnd(GameObject entry, int step)
+    {
+        var siblings = entry.parent!.Children;
+        for (var i = entry.GetSiblingIndex() + step; i >= 0 && i < siblings.Count; i += step)
+            if (siblings[i].activeSelf) return false;
+        return true;
+    }
 }

@@ -212,10 +212,7 @@ public static class FocusWiring
         manager.gameDecisionParent = screens.choiceView.gameObject;
         screens.choiceView.gameObject.AddComponent<DecisionAnnouncer>().choiceView = screens.choiceView;
 
-        var log = screens.backlogScreen.closeButton;
-        manager.logMenuStartingButton = log?.gameObject;
-        manager.logReturnButton = log;
-        if (log != null) log.navigation = new Runtime.Navigation { mode = NavigationMode.None };
+        WireLog(manager, screens.backlogScreen);
 
         var options = panels.optionsMenu;
         manager.inGameOptionsMenu = options.GetComponent<OptionsMenuManager>();
@@ -228,6 +225,28 @@ public static class FocusWiring
         var returnToTitle = Answers(panels.storyUi.FindChild(TitleScreenBuilder.ReturnToTitleMenuName));
         manager.returnToTitleMenuStartingButton = returnToTitle.no?.gameObject;
         manager.returnToTitleNoButton = returnToTitle.no;
+    }
+
+    /// <summary>
+    /// The backlog: focus starts on Back, and Up climbs the lines from the newest, one stop a line (its
+    /// voice button when it has one); the path is linked again whenever the lines are laid out.
+    /// </summary>
+    static void WireLog(EventSystemManager manager, BacklogScreen backlog)
+    {
+        var back = backlog.closeButton;
+        manager.logMenuStartingButton = back?.gameObject;
+        manager.logReturnButton = back;
+        var content = backlog.scrollView.content!.gameObject;
+        var path = content.AddComponent<LogFocusPath>();
+        path.back = back;
+        if (content.GetComponent<LogEntryManager>() is { } layout) layout.focusPath = path;
+        var decorate = backlog.decorateEntry;
+        backlog.decorateEntry = entry =>
+        {
+            decorate?.Invoke(entry);
+            LogFocusPath.AddStops(entry);
+        };
+        Link(back);
     }
 
     /// <summary>

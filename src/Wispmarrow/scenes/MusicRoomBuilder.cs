@@ -19,7 +19,7 @@ public static class MusicRoomBuilder
     public const string RowTemplatePath = "Extras/MusicTrackRow";
 
     const float ListLeft = 160, ListTop = 200, ListWidth = 900, ListHeight = 720, ListSpacing = 8;
-    const float RowWidth = 880, RowHeight = 72;
+    const float RowWidth = 880, RowHeight = 72, LockMarkSize = 44;
     const float PlayerLeft = 1180, PlayerWidth = 600;
     const float BarTop = 500, BarHeight = 16;
     const float TransportTop = 570, TransportSize = 96, TransportGap = 40;
@@ -91,6 +91,12 @@ public static class MusicRoomBuilder
 
         track.trackButton = row;
         track.trackName = Text("TrackName", row, "", 34, 40, 0, RowWidth - 80, RowHeight, TextAnchor.MiddleLeft, MusicRoomTrack.NormalColor);
+        var lockMark = Picture("LockMark", row, RowWidth - LockMarkSize - 28, (RowHeight - LockMarkSize) / 2, LockMarkSize, LockMarkSize,
+            resources.Load<Texture>("Extras/LockMark"), Muted);
+        // The padlock is drawn white: it takes the quiet colour of the text around it.
+        lockMark.color = Muted;
+        lockMark.raycastTarget = false;
+        track.lockMark = lockMark.gameObject;
         return row;
     }
 
@@ -98,7 +104,7 @@ public static class MusicRoomBuilder
     {
         Text("NowPlayingCaption", room, "Now playing", 32, PlayerLeft, 340, PlayerWidth, 50, TextAnchor.MiddleCenter, Muted);
         extras.trackName = Text("TrackTitle", room, "", 44, PlayerLeft, 400, PlayerWidth, 70, TextAnchor.MiddleCenter);
-        extras.playBar = BuildProgressBar(room, resources);
+        extras.playBar = BuildProgressBar(room, extras, resources);
 
         var play = resources.Load<Texture>("UI/Play");
         extras.playButtonIdle = play;
@@ -130,7 +136,7 @@ public static class MusicRoomBuilder
         extras.nextSongButtonImage = next.gameObject;
     }
 
-    static MusicPlayBar BuildProgressBar(GameObject room, Resources resources)
+    static MusicPlayBar BuildProgressBar(GameObject room, ExtrasUI extras, Resources resources)
     {
         var empty = Picture("ProgressBar", room, PlayerLeft, BarTop, PlayerWidth, BarHeight, resources.Load<Texture>("UI/SliderTrack"), Frame);
         var filled = Picture("Progress", empty.gameObject, 0, 0, PlayerWidth, BarHeight, resources.Load<Texture>("UI/SliderFill"), Accent);
@@ -142,6 +148,12 @@ public static class MusicRoomBuilder
         bar.progressImage = filled;
         bar.emptyBarImage = empty;
         empty.gameObject.AddComponent<EventTrigger>().Add(EventTriggerType.PointerClick, bar.ClickPlayBar);
+        // The pad's stop on the bar: no picture of its own, so the pointer's clicks still reach the bar.
+        var seek = Element("SeekStop", empty.gameObject, 0, 0, PlayerWidth, BarHeight).AddComponent<Slider>();
+        seek.minValue = 0;
+        seek.maxValue = 1;
+        seek.onValueChanged.AddPersistentListener(extras.SeekCurrentTrack);
+        bar.seekSlider = seek;
         return bar;
     }
 

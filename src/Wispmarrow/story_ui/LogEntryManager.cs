@@ -6,11 +6,13 @@ namespace Wispmarrow.StoryUI;
 /// <summary>
 /// On the content of the backlog's scroll view: whenever the number of entries changes (and on
 /// every opening) it lays them all out again, from the newest up, since an entry's padding and
-/// divider depend on whether the entry below it has a speaker. Frames in between only count.
+/// divider depend on whether the entry below it has a speaker, and links the pad's path through
+/// them (<see cref="focusPath"/>). Frames in between only count.
 /// </summary>
 public sealed class LogEntryManager : Component
 {
     public Scrollbar logScroll = null!;
+    public LogFocusPath? focusPath;
     public int prevEntries { get; private set; }
     public readonly List<BacklogEntryView> logEntries = new();
 
@@ -22,6 +24,7 @@ public sealed class LogEntryManager : Component
         {
             logScroll.size = 0;
             Relayout();
+            focusPath?.Link(logEntries);
         }
         prevEntries = logEntries.Count;
     }

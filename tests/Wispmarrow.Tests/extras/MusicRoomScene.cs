@@ -21,6 +21,7 @@ public sealed class MusicRoomScene : IDisposable
     public readonly World world;
     public readonly ExtrasUI extras;
     public readonly TitleScreenMusic titleMusic;
+    public readonly EventSystem eventSystem;
 
     public MusicRoomScene(string[] titles, params string[] unlocked)
     {
@@ -30,7 +31,7 @@ public sealed class MusicRoomScene : IDisposable
             if (SoundTestItem.TrackPath(title) is { } path) WriteSilentWav(Path.Combine(world.Resources.contentRoot, path + ".wav"), TrackSeconds);
 
         world.Add(new GameObject("EventManager")).AddComponent<EventManager>();
-        world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
+        eventSystem = world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
         var gallery = new GameObject("GalleryManager").AddComponent<GalleryManager>();
         foreach (var title in titles) gallery.musicUnlocks.Add(new MusicUnlock(title));
         foreach (var title in unlocked) world.Preferences.SetInt("Music" + title, 0);
@@ -51,6 +52,21 @@ public sealed class MusicRoomScene : IDisposable
     public AudioSource player => extras.extrasMusicPlayer!;
 
     public MusicRoomTrack Row(int index) => extras.musicTrackObjects[index].GetComponent<MusicRoomTrack>()!;
+
+    public MusicTrackClickBox Box(int row) => Row(row).GetComponent<MusicTrackClickBox>()!;
+
+    public GameObject? focus => eventSystem.currentSelectedGameObject;
+
+    public void Focus(GameObject? control) => eventSystem.SetSelectedGameObject(control);
+
+    /// <summary>The gamepad routing over the room, which moves focus as the pad's directions would.</summary>
+    public void AddPadRouting()
+    {
+        var manager = new GameObject("EventSystemManager").AddComponent<EventSystemManager>();
+        manager.gameObject.AddComponent<ControllerRouting>().manager = manager;
+        world.Add(manager.gameObject);
+        Run(1);
+    }
 
     public void Click(int row)
     {

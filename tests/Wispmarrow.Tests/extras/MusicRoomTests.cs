@@ -1,5 +1,8 @@
 using Runtime;
 using Wispmarrow.Extras;
+using Wispmarrow.Navigation;
+using Wispmarrow.Tests.Navigation;
+using Wispmarrow.UI;
 
 namespace Wispmarrow.Tests.Extras;
 
@@ -118,6 +121,7 @@ public sealed class MusicRoomTests
         Assert.False(scene.player.isPlaying);
         Assert.False(scene.extras.isMusicPlaying);
         Assert.Equal("Locked", scene.Row(0).trackName!.text);
+        Assert.True(scene.Row(0).lockMark!.activeSelf);
         Assert.True(scene.world.Log.Contains(LogLevel.Error, "Sunny"));
 
         scene.extras.LoadNextMusicTrack();
@@ -182,5 +186,116 @@ public sealed class MusicRoomTests
         Assert.Equal("", scene.extras.trackName!.text);
         Assert.True(scene.extras.extrasOptionsMenu.activeSelf);
         Assert.False(scene.extras.musicRoomMenu!.activeSelf);
+    }
+
+    static string[] MadeUpTitles(int count) => Enumerable.Range(1, count).Select(i => $"Track {i}").ToArray();
+
+    /// <summary>Down every row by its links and back up: the focused row is always inside the list's view.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    [InlineData(12)]
+    [InlineData(19)]
+    [InlineData(40)]
+    public void Focus_keeps_the_focused_row_inside_the_view_for_lists_of_any_length(int rows)
+    {
+        using var scene = Open(MadeUpTitles(rows));
+        var view = scene.extras.musicScrollView!;
+        Selectable? focused = scene.Box(0);
+        var down = Enumerable.Range(1, rows - 1).Select(row => (row, isDown: true));
+        var up = Enumerable.Range(0, rows - 1).Reverse().Select(row => (row, isDown: false));
+        foreach (var (row, isDown) in down.Concat(up).Prepend((0, true)))
+        {
+            if (focused != scene.Box(row)) focused = isDown ? focused?.FindSelectableOnDown() : focused?.FindSelectableOnUp();
+            Assert.Same(scene.Box(row), focused);
+            scene.Focus(focused!.gameObject);
+            scene.Run(1);
+            ScrollViewAssert.Shows(view, scene.Row(row).gameObject.rectTransform, $"row {row} of {rows}");
+        }
+    }
+
+    static readonly ControllerButtonEvents[] Directions =
+        [ControllerButtonEvents.Up, ControllerButtonEvents.Down, ControllerButtonEvents.Left, ControllerButtonEvents.Right];
+
+    static readonly string[] AllTitles =
+    [
+        "Sunny", "Burst of Excitement", "Mellow", "Walking Around", "Silly Endeavours", "Good Vibes", "Tenderly", "Discussion",
+        "Quandrel", "Something in the Air", "Discourse", "Easygoing", "Intimacy", "Day at the Beach", "Join the Fun",
+        "One Last Time", "No Turning Back", "To Esaria", "Crystal Skies",
+    ];
+
+    /// <summary>
+    /// From the first row, the pad's directions reach every unlocked row, previous, next, the bar and
+    /// Back; play/pause too once a track is chosen (it does nothing before, so it is passed over).
+    /// </summary>
+    [Fact]
+    public void The_pad_reaches_every_unlocked_row_the_transport_the_bar_and_Back_from_the_first_row()
+    {
+        using var scene = Open(AllTitles, "Mellow", "Easygoing", "Crystal Skies");
+        scene.AddPadRouting();
+        var extras = scene.extras;
+        var unlocked = new[] { 2, 11, 18 }.Select(row => (GameObject)scene.Box(row).gameObject);
+        GameObject[] others = [extras.prevSongButton!.gameObject, extras.nextSongButton!.gameObject, extras.playBar!.seekSlider!.gameObject, extras.returnButton.gameObject];
+
+        var reached = Reachable(scene, scene.Box(0).gameObject);
+        Assert.Superset(unlocked.Concat(others).ToHashSet(), reached);
+        Assert.DoesNotContain(extras.playPauseButton!.gameObject, reached);
+
+        scene.Click(11);
+        Assert.Contains(extras.playPauseButton.gameObject, Reachable(scene, scene.Box(0).gameObject));
+    }
+
+    /// <summary>Every control that pushes of the pad lead to from the start, as the routing moves focus.</summary>
+    static HashSet<GameObject> Reachable(MusicRoomScene scene, GameObject start)
+    {
+        var seen = new HashSet<GameObject> { start };
+        var frontier = new Queue<GameObject>([start]);
+        while (frontier.TryDequeue(out var from))
+            foreach (var push in Directions)
+            {
+                scene.Focus(from);
+                RoutingScene.Raise(push);
+                if (scene.focus is { } to && seen.Add(to)) frontier.Enqueue(to);
+            }
+        return seen;
+    }
+
+    [Fact]
+    public void The_pad_stop_on_the_bar_follows_the_position_and_a_step_on_it_seeks()
+    {
+        using var scene = Open(["Sunny"], "Sunny");
+        var seek = scene.extras.playBar!.seekSlider!;
+        scene.Click(0);
+        scene.extras.SeekCurrentTrack(0.5f);
+        scene.RunSeconds(1);
+        Assert.Equal(0.6f, seek.value, 0.01f);
+
+        // What Right on the pad does to a slider: a tenth of its maximum.
+        seek.value += seek.maxValue * ControllerRouting.SliderStepShare;
+
+        Assert.Equal(7, scene.player.time, 2 * Tolerance);
+        Assert.Equal(7, scene.extras.currentSongTime, 2 * Tolerance);
+        Assert.Equal(0.7f * BarWidth, scene.extras.playBar.progressImage!.rectTransform.width, 2f);
+    }
+
+    [Fact]
+    public void A_locked_row_is_dimmed_with_its_padlock_and_stays_dim_under_focus()
+    {
+        using var scene = Open(["Sunny", "Mellow"], "Sunny");
+        var (open, locked) = (scene.Row(0), scene.Row(1));
+        Assert.False(open.lockMark!.activeSelf);
+        Assert.True(locked.lockMark!.activeSelf);
+        var lockedPicture = locked.trackButton!.GetComponent<Image>()!;
+        Assert.True(lockedPicture.color.a < 1 && lockedPicture.color.r < open.trackButton!.GetComponent<Image>()!.color.r);
+
+        scene.Focus(scene.Box(1).gameObject);
+        scene.Run(1);
+        Assert.Equal(MusicRoomTrack.LockedTitleColor, locked.trackName!.color);
+        Assert.Same(locked.trackButton.GetComponent<MouseOverButton>()!.unhoverImage, lockedPicture.texture);
+
+        scene.Focus(scene.Box(0).gameObject);
+        scene.Run(1);
+        Assert.Equal(MusicRoomTrack.HighlightColor, open.trackName!.color);
+        Assert.Equal(MusicRoomTrack.LockedTitleColor, locked.trackName.color);
     }
 }

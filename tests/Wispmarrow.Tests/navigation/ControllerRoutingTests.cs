@@ -1,4 +1,3 @@
-using System.Numerics;
 using Adv;
 using Runtime;
 using Wispmarrow.Extras;
@@ -279,42 +278,5 @@ public sealed class ControllerRoutingTests
         scene.Step();
         Assert.False(row.gameObject.activeSelf);
         Assert.Equal((MenuState.MessageWindow, advance.gameObject), (scene.manager.menuState, scene.focus));
-    }
-
-    /// <summary>Twelve entries 100 units tall in a view 400 units tall: 1 is the list's top in view, 0 its bottom.</summary>
-    [Theory]
-    [InlineData(1340, 0, 1f)]
-    [InlineData(1340, 11, 0f)]
-    [InlineData(1340, 3, 1f)] // still on the first page of 750 units
-    [InlineData(2000, 6, 0.4f)] // the second page: one page of the 1.67 pages the list scrolls
-    [InlineData(1340, 6, 0f)] // the second page, but the list scrolls less than two pages
-    [InlineData(700, 6, 1f)] // the list fits one page: it stays at its top
-    [InlineData(700, 11, 0f)] // but its last entry is brought into view
-    public void Focusing_a_list_entry_scrolls_the_list_to_the_page_it_sits_on(float contentHeight, int focused, float position)
-    {
-        var view = scene.Add<ScrollView>("List");
-        view.gameObject.rectTransform.sizeDelta = new Vector2(400, 400);
-        var viewport = scene.Add<RectMask>("Viewport", view.gameObject).gameObject.rectTransform;
-        viewport.sizeDelta = new Vector2(400, 400);
-        var content = new GameObject("Content", isUI: true).rectTransform;
-        content.sizeDelta = new Vector2(400, contentHeight);
-        content.pivot = new Vector2(0.5f, 1);
-        var entries = new List<ScrollViewControllerOption>();
-        for (var i = 0; i < 12; i++)
-        {
-            var entry = new GameObject($"Entry{i}", isUI: true);
-            entry.rectTransform.sizeDelta = new Vector2(400, 100);
-            entry.SetParent(content.gameObject, worldPositionStays: false);
-            entries.Add(entry.AddComponent<ScrollViewControllerOption>());
-        }
-        content.gameObject.SetParent(viewport.gameObject, worldPositionStays: false);
-        content.SetTopLeftInParent(0, 0);
-        (view.viewport, view.content) = (viewport, content);
-        scene.Step();
-        view.verticalNormalizedPosition = 0.5f;
-
-        scene.Focus(entries[focused]);
-
-        Assert.Equal(position, view.verticalNormalizedPosition, 2);
     }
 }

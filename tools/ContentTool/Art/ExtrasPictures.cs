@@ -13,6 +13,7 @@ internal static class ExtrasPictures
     public static void Write(ContentWriter output)
     {
         output.Write("Extras/LockedSlot.png", LockedTile());
+        output.Write("Extras/LockMark.png", LockMark());
         output.Write("Extras/LoadingSlot.png", LoadingTile());
         output.Write("Extras/SlotFrame.png", Frame(Highlight.WithAlpha(0.7f)));
         output.Write("Extras/SlotFrameHover.png", Frame(Gold));
@@ -33,11 +34,32 @@ internal static class ExtrasPictures
     static Picture LockedTile()
     {
         var picture = Tile();
-        const float x = TileWidth / 2f, y = TileHeight / 2f;
-        picture.Fill(Shape.Circle(x, y - 14, 24).Outline(8).Subtract(Shape.Box(x - 40, y - 14, 80, 60)), Highlight.WithAlpha(0.6f));
-        picture.Fill(Shape.Box(x - 36, y - 16, 72, 56, 8), Highlight.WithAlpha(0.6f));
-        picture.Fill(Shape.Circle(x, y + 8, 7), Night);
+        Padlock(picture, TileWidth / 2f, TileHeight / 2f, 1, Highlight.WithAlpha(0.6f), Night);
         return picture;
+    }
+
+    /// <summary>A padlock alone, in white with the keyhole cut through, for a locked list row to tint.</summary>
+    static Picture LockMark()
+    {
+        const int size = 48;
+        var picture = new Picture(size, size);
+        Padlock(picture, size / 2f, size / 2f + 2, 0.55f, Rgba.White, hole: null);
+        return picture;
+    }
+
+    /// <summary>A padlock centred on (x, y), 72 wide at scale 1; the keyhole is painted in the hole's colour, or cut out.</summary>
+    static void Padlock(Picture picture, float x, float y, float scale, Rgba body, Rgba? hole)
+    {
+        var keyhole = Shape.Circle(x, y + 8 * scale, 7 * scale);
+        var box = Shape.Box(x - 36 * scale, y - 16 * scale, 72 * scale, 56 * scale, 8 * scale);
+        picture.Fill(Shape.Circle(x, y - 14 * scale, 24 * scale).Outline(8 * scale).Subtract(Shape.Box(x - 40 * scale, y - 14 * scale, 80 * scale, 60 * scale)), body);
+        if (hole is not { } holeColour)
+        {
+            picture.Fill(box.Subtract(keyhole), body);
+            return;
+        }
+        picture.Fill(box, body);
+        picture.Fill(keyhole, holeColour);
     }
 
     /// <summary>Three dots: the thumbnail is on its way.</summary>
