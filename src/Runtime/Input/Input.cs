@@ -47,6 +47,13 @@ public sealed class Input
     public int touchCount => touches.Count;
 
     /// <summary>
+    /// The frame (its <see cref="Time.frameCount"/>) whose devices were read last: inside a frame,
+    /// from its input step on, that frame; before it (its fixed steps, or between frames) the one
+    /// before. A press seen in a frame went down before anything that frame's events and updates did.
+    /// </summary>
+    public int lastReadFrame { get; private set; } = -1;
+
+    /// <summary>
     /// The pad most recently used (a button went down or the stick left the dead zone); it stays
     /// current until another slot is used. Before any use, the first connected pad; null when none.
     /// </summary>
@@ -62,6 +69,7 @@ public sealed class Input
         touchesBefore.Clear();
         touchesBefore.AddRange(state.touches);
 
+        lastReadFrame = world.Time.frameCount;
         state.BeginFrame();
         world.Platform.PollInput(state);
         replay?.Apply(world.Time.frameCount, state);

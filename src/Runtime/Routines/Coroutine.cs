@@ -10,6 +10,7 @@ public sealed class Coroutine
     internal WaitKind wait;
     internal double resumeAt;
     internal long waitBegan;
+    internal CustomYieldInstruction? poll;
 
     internal Coroutine(Component owner, IEnumerator routine)
     {

@@ -6,7 +6,9 @@ namespace Runtime;
 /// Resumes routines at their waits. Every pass of the loop (each fixed step, the frame's update
 /// pass, the end-of-frame pass) has a serial number; a routine remembers the serial of the pass
 /// in which it began waiting and is never resumed in that same pass, so a <c>null</c> or a
-/// <c>WaitForSeconds(0)</c> yielded during an update resumes in the next frame.
+/// <c>WaitForSeconds(0)</c> yielded during an update resumes in the next frame. A
+/// <see cref="CustomYieldInstruction"/> waits like a <c>null</c> and then for as many more frames
+/// as it asks to keep waiting.
 /// </summary>
 internal sealed class RoutineScheduler
 {
@@ -64,7 +66,8 @@ internal sealed class RoutineScheduler
         {
             var c = list[read];
             if (!c.isRunning) continue;
-            var isDue = c.waitBegan < pass && (c.wait != Coroutine.WaitKind.Seconds || now + TimeTolerance >= c.resumeAt);
+            var isDue = c.waitBegan < pass && (c.wait != Coroutine.WaitKind.Seconds || now + TimeTolerance >= c.resumeAt) && !KeepsWaiting(c);
+            if (!c.isRunning) continue; // its wait failed
             if (isDue)
             {
                 Advance(c);
@@ -78,6 +81,22 @@ internal sealed class RoutineScheduler
             list[write++] = c;
         }
         list.RemoveRange(write, list.Count - write);
+    }
+
+    /// <summary>Asks the routine's own wait; one that fails is logged and ends the routine.</summary>
+    bool KeepsWaiting(Coroutine c)
+    {
+        if (c.poll == null) return false;
+        try
+        {
+            return c.poll.keepWaiting;
+        }
+        catch (Exception e)
+        {
+            world.Log.Error($"Wait of a routine on '{c.owner.gameObject.name}' ({c.owner.GetType().Name}) failed: {e}");
+            Finish(c);
+            return true;
+        }
     }
 
     void Advance(Coroutine c)
@@ -99,6 +118,7 @@ internal sealed class RoutineScheduler
             return;
         }
         c.waitBegan = currentPass;
+        c.poll = null;
         switch (c.routine.Current)
         {
             case WaitForSeconds w:
@@ -110,6 +130,10 @@ internal sealed class RoutineScheduler
                 break;
             case WaitForFixedUpdate:
                 c.wait = Coroutine.WaitKind.FixedStep;
+                break;
+            case CustomYieldInstruction poll:
+                c.wait = Coroutine.WaitKind.NextFrame;
+                c.poll = poll;
                 break;
             default:
                 c.wait = Coroutine.WaitKind.NextFrame;

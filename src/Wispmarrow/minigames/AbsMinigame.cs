@@ -7,6 +7,9 @@ namespace Wispmarrow.Minigames;
 /// The root component of every minigame template. The game opens on its instructions overlay, plays,
 /// sets <see cref="isWin"/> and calls <see cref="ReturnToNovel"/>, which hands the outcome to the
 /// scene's single <see cref="MinigameManager"/>.
+/// While the story menu covers it the game is held (<see cref="Hold"/>): its fixed steps do nothing,
+/// its waits (<see cref="WaitForPlaySeconds"/>) run on <see cref="playTime"/>, which stands still,
+/// and its keys and pad buttons count nothing.
 /// </summary>
 public abstract class AbsMinigame : Component
 {
@@ -18,6 +21,24 @@ public abstract class AbsMinigame : Component
     public bool isWin;
 
     GameRandom? draws;
+    double heldSince, heldSeconds;
+    int firstPressFrame;
+
+    /// <summary>Past the instructions and not yet over.</summary>
+    public bool isPlaying { get; private set; }
+
+    /// <summary>Held behind the story menu; see <see cref="Hold"/>.</summary>
+    public bool isHeld { get; private set; }
+
+    /// <summary>Game time less the time spent held: the clock the game's own waits run on.</summary>
+    public double playTime => (isHeld ? heldSince : Time.timeAsDouble) - heldSeconds;
+
+    /// <summary>
+    /// Whether the game's keys and pad buttons count now: in play, not held, and only for presses
+    /// that went down after play began or went on again, so that the press that picked the
+    /// difficulty (or closed the story menu) is not also a press in the game.
+    /// </summary>
+    public bool isTakingPresses => isPlaying && !isHeld && Input.lastReadFrame >= firstPressFrame;
 
     /// <summary>
     /// This run's own generator: the world's is shared with effects that draw every frame, so drawing
@@ -34,9 +55,35 @@ public abstract class AbsMinigame : Component
 
     public abstract void EndMinigame();
 
+    /// <summary>Each game's <see cref="StartMinigame"/> calls this as it leaves the instructions.</summary>
+    protected void BeginPlay()
+    {
+        isPlaying = true;
+        TakePressesFromNextRead();
+    }
+
+    /// <summary>
+    /// Holds the game where it is, or lets it go on from there. The time held is left out of
+    /// <see cref="playTime"/>, so every step, timer and wait goes on exactly as if it had not passed.
+    /// </summary>
+    public void Hold(bool held)
+    {
+        if (held == isHeld) return;
+        if (held) heldSince = Time.timeAsDouble;
+        else
+        {
+            heldSeconds += Time.timeAsDouble - heldSince;
+            TakePressesFromNextRead();
+        }
+        isHeld = held;
+    }
+
+    void TakePressesFromNextRead() => firstPressFrame = Input.lastReadFrame + 1;
+
     /// <summary>Fades the minigame out, locks its buttons and tells the host the outcome and how long the fades take.</summary>
     public void ReturnToNovel()
     {
+        isPlaying = false;
         var longestFade = 0f;
         foreach (var fadeOut in gameObject.GetComponentsInChildren<UIAssetFadeOut>())
         {

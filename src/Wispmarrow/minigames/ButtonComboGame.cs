@@ -93,6 +93,7 @@ public sealed class ButtonComboGame : AbsMinigame
         host?.PlayStartMinigameSoundEffect();
 
         instructionsOverlay?.SetActive(false);
+        BeginPlay();
         for (var i = 0; i < ButtonCount; i++) ButtonFor((ButtonEnum)i)?.gameObject.SetActive(true);
         isGameStarted = true;
         MakeCard();
@@ -150,7 +151,7 @@ public sealed class ButtonComboGame : AbsMinigame
 
     protected override void FixedUpdate()
     {
-        if (!isGameStarted || activeRules == null) return;
+        if (!isGameStarted || isHeld || activeRules == null) return;
         var limit = activeRules.secondsToClick;
 
         if (isMovingNextCombo)
@@ -252,7 +253,7 @@ public sealed class ButtonComboGame : AbsMinigame
                 longestFade = MathF.Max(longestFade, fadeOut.duration);
                 fadeOut.StartFadeOut();
             }
-        yield return new WaitForSeconds(longestFade);
+        yield return new WaitForPlaySeconds(this, longestFade);
         // The winning card is gone already: EndMinigame removed it at once.
         if (card is { exists: true }) card.Destroy();
         if (currentComboObject == card) currentComboObject = null;

@@ -5,7 +5,7 @@ namespace Wispmarrow.Minigames;
 /// <summary>
 /// Lets the keyboard and a gamepad press the combo game's buttons: number keys 1 to 6, and on a
 /// pad the four face buttons then the two shoulders. Presses go through the input buttons, so
-/// they count only while those can be clicked.
+/// they count only while those can be clicked, and only while the game takes them.
 /// </summary>
 public sealed class ButtonComboKeys : Component
 {
@@ -22,7 +22,7 @@ public sealed class ButtonComboKeys : Component
 
     protected override void Update()
     {
-        if (game == null) return;
+        if (game == null || !game.isTakingPresses) return;
         var pad = Input.gamepad;
         for (var i = 0; i < Keys.Length; i++)
         {

@@ -96,6 +96,7 @@ public sealed class MemoryGame : AbsMinigame
             bar.maxTime = activeRules.secondsForClick;
         }
         instructionsOverlay?.SetActive(false);
+        BeginPlay();
         GeneratePattern();
         maxDisplayIndex = activeRules.startingMovesCount;
         foreach (var button in buttonMapping.Values) button.gameObject.SetActive(true);
@@ -128,7 +129,7 @@ public sealed class MemoryGame : AbsMinigame
 
     protected override void FixedUpdate()
     {
-        if (isGameOver) return;
+        if (isGameOver || isHeld) return;
         var step = Time.deltaTime;
         if (isDisplayingMoves && !isWaitingForNextMove)
         {
@@ -165,20 +166,24 @@ public sealed class MemoryGame : AbsMinigame
     protected override void Update()
     {
         var input = Input;
+        var pad = input.gamepad;
+        var direction = pad?.direction ?? default;
+        // Kept while presses do not count, so a direction held since then is no push.
+        var before = lastPadDirection;
+        lastPadDirection = direction;
+        if (!isTakingPresses) return;
+
         if (input.GetKeyDown(KeyCode.LeftArrow)) LeftButtonPressed();
         if (input.GetKeyDown(KeyCode.RightArrow)) RightButtonPressed();
         if (input.GetKeyDown(KeyCode.UpArrow)) UpButtonPressed();
         if (input.GetKeyDown(KeyCode.DownArrow)) DownButtonPressed();
         if (input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.KeypadEnter)) CenterButtonPressed();
 
-        var pad = input.gamepad;
-        var direction = pad?.direction ?? default;
-        if (Crossed(direction.left, lastPadDirection.left)) LeftButtonPressed();
-        if (Crossed(direction.right, lastPadDirection.right)) RightButtonPressed();
-        if (Crossed(direction.up, lastPadDirection.up)) UpButtonPressed();
-        if (Crossed(direction.down, lastPadDirection.down)) DownButtonPressed();
+        if (Crossed(direction.left, before.left)) LeftButtonPressed();
+        if (Crossed(direction.right, before.right)) RightButtonPressed();
+        if (Crossed(direction.up, before.up)) UpButtonPressed();
+        if (Crossed(direction.down, before.down)) DownButtonPressed();
         if (pad != null && pad.buttonSouth.wasPressedThisFrame) CenterButtonPressed();
-        lastPadDirection = direction;
     }
 
     static bool Crossed(float now, float before) => now >= PadPressThreshold && before < PadPressThreshold;
@@ -210,9 +215,9 @@ public sealed class MemoryGame : AbsMinigame
         for (var flash = 0; flash < 2; flash++)
         {
             LightAll(true);
-            yield return new WaitForSeconds(activeRules.displayMoveTime);
+            yield return new WaitForPlaySeconds(this, activeRules.displayMoveTime);
             LightAll(false);
-            yield return new WaitForSeconds(activeRules.betweenButtonDelay);
+            yield return new WaitForPlaySeconds(this, activeRules.betweenButtonDelay);
         }
         BeginDisplayPhase();
     }
@@ -254,7 +259,7 @@ public sealed class MemoryGame : AbsMinigame
     {
         isWaitingForNextMove = true;
         if (currentDisplayButton != null) Light(currentDisplayButton, false);
-        yield return new WaitForSeconds(activeRules.betweenButtonDelay);
+        yield return new WaitForPlaySeconds(this, activeRules.betweenButtonDelay);
         ShowNextMove();
         moveTimer = 0;
         isWaitingForNextMove = false;
@@ -304,9 +309,9 @@ public sealed class MemoryGame : AbsMinigame
         Lock();
         PlaySoundEffect(SECorrectButtonClick);
         LightAll(true);
-        yield return new WaitForSeconds(activeRules.displayMoveTime);
+        yield return new WaitForPlaySeconds(this, activeRules.displayMoveTime);
         LightAll(false);
-        yield return new WaitForSeconds(activeRules.betweenButtonDelay);
+        yield return new WaitForPlaySeconds(this, activeRules.betweenButtonDelay);
         BeginDisplayPhase();
     }
 
@@ -324,12 +329,12 @@ public sealed class MemoryGame : AbsMinigame
             EndMinigame();
         }
         // After a loss the flashes still run, silently, until the host removes the minigame.
-        yield return new WaitForSeconds(ErrorPauseSeconds);
+        yield return new WaitForPlaySeconds(this, ErrorPauseSeconds);
         PlaySoundEffect(SEMiniBlink);
         LightAll(true);
-        yield return new WaitForSeconds(activeRules.displayMoveTime);
+        yield return new WaitForPlaySeconds(this, activeRules.displayMoveTime);
         LightAll(false);
-        yield return new WaitForSeconds(activeRules.betweenButtonDelay);
+        yield return new WaitForPlaySeconds(this, activeRules.betweenButtonDelay);
         if (isGameOver) yield break;
         GeneratePattern();
         BeginDisplayPhase();

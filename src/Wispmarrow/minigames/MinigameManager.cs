@@ -58,6 +58,14 @@ public sealed class MinigameManager : Component
 
     AdvEngine? Engine => engine ?? FindObjectOfType<AdvEngine>();
 
+    AbsMinigame? OpenMinigame => activeMinigame is { activeInHierarchy: true } open ? open.GetComponent<AbsMinigame>() : null;
+
+    /// <summary>
+    /// A minigame is open, past its instructions, not over and not held behind the story menu: its
+    /// keys and pad buttons are its own, and the menus' gamepad routing stands aside.
+    /// </summary>
+    public bool isMinigameInPlay => OpenMinigame is { isPlaying: true, isHeld: false };
+
     protected override void Awake() => audioSource = GetComponent<AudioSource>();
 
     /// <summary>Arg3: the minigame's name. Arg4 and Arg5 are recorded only.</summary>
@@ -145,6 +153,9 @@ public sealed class MinigameManager : Component
         loseImage?.SetActive(false);
         DisableTimerBar();
     }
+
+    /// <summary>Holds the open minigame where it is while the story menu covers it, or lets it go on (<see cref="AbsMinigame.Hold"/>).</summary>
+    public void HoldMinigame(bool held) => OpenMinigame?.Hold(held);
 
     public void PlayMinigameSoundEffect(AudioClip? se) => audioSource?.PlayOneShot(se);
 

@@ -3,16 +3,16 @@ using Runtime;
 namespace Wispmarrow.Minigames;
 
 /// <summary>
-/// On a popped-up QTE button: reports the first press to the game and shows the button's slot,
-/// the number whose key presses it.
+/// On a popped-up QTE button: reports the first press to the game and shows on its badge how to
+/// press it: the slot's number key, or its pad button while the pad is in use.
 /// </summary>
 public sealed class QTEButtonScript : Component
 {
     public bool overrideClickSE;
     public AudioClip? SEClickOverride;
 
-    /// <summary>Shows <see cref="slot"/>; set in the button template.</summary>
-    public Label? slotBadge;
+    /// <summary>Shows <see cref="slot"/>'s key or pad button; set in the button template.</summary>
+    public KeyOrPadCaption? slotBadge;
 
     bool hasBeenClicked;
 
@@ -24,7 +24,7 @@ public sealed class QTEButtonScript : Component
     public void AssignSlot(int number)
     {
         slot = number;
-        if (slotBadge != null) slotBadge.text = number.ToString();
+        slotBadge?.SetTexts(QTEButtonKeys.KeyLabel(number), QTEButtonKeys.PadLabel(number));
     }
 
     /// <summary>The button's action. The button stays until the game's next fixed step, so a second press must not score.</summary>

@@ -70,6 +70,7 @@ public sealed class QTEButtonsGame : AbsMinigame
     public override void StartMinigame()
     {
         instructionsOverlay?.SetActive(false);
+        BeginPlay();
         currentPoints = 0;
         buttonTimer = 0;
         gameTimer = 0;
@@ -111,7 +112,7 @@ public sealed class QTEButtonsGame : AbsMinigame
 
     protected override void FixedUpdate()
     {
-        if (!isGameStarted) return;
+        if (!isGameStarted || isHeld) return;
         var step = Time.deltaTime;
 
         // Pressed buttons go only now, so a second press before this step finds them still there and scores nothing.

@@ -91,6 +91,7 @@ public sealed class QuickDrawGame : AbsMinigame
         host?.SetTimerMax(activeRules.clickSeconds);
 
         instructionsOverlay?.SetActive(false);
+        BeginPlay();
         isGameStarted = true;
         nextButtonDisplay?.SetActive(true);
         for (var i = 0; i < BoxCount; i++) ButtonFor((Mailbox)i)?.gameObject.SetActive(true);
@@ -149,7 +150,7 @@ public sealed class QuickDrawGame : AbsMinigame
 
     protected override void FixedUpdate()
     {
-        if (!isGameStarted) return;
+        if (!isGameStarted || isHeld) return;
         var limit = activeRules.clickSeconds;
 
         timer += Time.deltaTime;
@@ -184,7 +185,7 @@ public sealed class QuickDrawGame : AbsMinigame
         timer = 0;
         correctClicks++;
         CheckIfWin();
-        yield return new WaitForSeconds(StartLetterFadeOut());
+        yield return new WaitForPlaySeconds(this, StartLetterFadeOut());
         ReplaceLetter();
     }
 
@@ -195,7 +196,7 @@ public sealed class QuickDrawGame : AbsMinigame
         timer = 0;
         playerErrors++;
         CheckIfLose();
-        yield return new WaitForSeconds(StartLetterFadeOut());
+        yield return new WaitForPlaySeconds(this, StartLetterFadeOut());
         ReplaceLetter();
     }
 

@@ -13,6 +13,7 @@ public sealed class TestMinigame : AbsMinigame
     public override void StartMinigame()
     {
         instructionsOverlay?.SetActive(false);
+        BeginPlay();
         ShowButtons(true);
     }
 

@@ -1,5 +1,6 @@
 using Runtime;
 using Wispmarrow.Extras;
+using Wispmarrow.Minigames;
 using Wispmarrow.StoryUI;
 
 namespace Wispmarrow.Navigation;
@@ -46,7 +47,8 @@ public sealed class ControllerRouting : Component
             (ControllerButtonEvents.SwitchToController, SwitchToController),
             (ControllerButtonEvents.SwitchToMouse, SwitchToMouse),
         ];
-        foreach (var (name, listener) in listeners) EventManager.StartListening(name.ToString(), listener);
+        foreach (var (name, listener) in listeners)
+            EventManager.StartListening(name.ToString(), () => { if (!IsMinigameInPlay()) listener(); });
     }
 
     protected override void Update()
@@ -78,6 +80,11 @@ public sealed class ControllerRouting : Component
         waitingPress = press;
         return true;
     }
+
+    MinigameManager? minigames;
+
+    // While a minigame plays, the pad's directions and buttons are its own.
+    bool IsMinigameInPlay() => (minigames ??= FindObjectOfType<MinigameManager>())?.isMinigameInPlay == true;
 
     // ---- Switching
 

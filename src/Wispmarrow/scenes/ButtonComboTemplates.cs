@@ -11,8 +11,8 @@ namespace Wispmarrow.Scenes;
 /// The button-combo templates "Minigames/IllumiaFestival1", "Minigames/CloakedBrotherhood",
 /// "Minigames/HighStakesSpar" and "Minigames/FinalStand": a backdrop, an instructions overlay
 /// with Easy, Normal and Skip, the point above the screen that cards slide down from, and a row
-/// of six numbered buttons showing their key and pad button. Card pictures show the same number,
-/// dark until pressed and gold once lit.
+/// of six buttons, each showing its number key, or its pad button while the pad is in use. Card
+/// pictures name their button the same way, dark until pressed and gold once lit.
 /// </summary>
 public static class ButtonComboTemplates
 {
@@ -96,18 +96,20 @@ public static class ButtonComboTemplates
 
     static GameObject Instructions(GameObject root, ButtonComboGame game, ScreenPictures pictures) => MinigameParts.Instructions(root, 220, new(1000, 640),
         "A card of numbered pictures slides in: press the buttons in the card's order, each before the bar runs out, " +
-        "with the mouse, the number keys 1 to 6, or a gamepad (A, B, X, Y, LB, RB). A wrong or late press sends you back " +
+        "with the mouse, the number keys 1 to 6, or a gamepad (A, B, X, Y and the shoulders LB and RB, shown on the " +
+        "buttons and the card while you play with the pad). A wrong or late press sends you back " +
         "to the card's first picture; too many mistakes lose. Skipping counts as a loss.",
         36, 480, new(260, 90), (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, PieceFadeSeconds);
 
-    /// <summary>An input button with its number key large and its pad button below; hidden until play starts.</summary>
+    /// <summary>An input button showing its number key or its pad button; hidden until play starts.</summary>
     static Button InputButton(ButtonComboGame game, ButtonEnum which, Action pressed, (Texture? normal, Texture? hover, Texture? pressed) looks)
     {
         var x = (Camera.ReferenceWidth - 6 * ButtonWidth - 5 * ButtonGap) / 2 + (int)which * (ButtonWidth + ButtonGap);
         var button = MinigameParts.PictureButton(which.ToString(), game.gameObject, new Rect(x, ButtonTop, ButtonWidth, ButtonHeight),
             looks, Frame, pressed, PieceFadeSeconds, isHoveredAfterRelease: true);
-        UIAssetFadeOut.AddTo(Text("Key", button.gameObject, ButtonComboKeys.KeyLabel(which), 80, 0, 10, ButtonWidth, 110, TextAnchor.MiddleCenter).gameObject, PieceFadeSeconds);
-        UIAssetFadeOut.AddTo(Text("Pad", button.gameObject, ButtonComboKeys.PadLabel(which), 30, 0, 115, ButtonWidth, 40, TextAnchor.MiddleCenter, Muted).gameObject, PieceFadeSeconds);
+        var caption = Text("Key", button.gameObject, "", 80, 0, 0, ButtonWidth, ButtonHeight, TextAnchor.MiddleCenter);
+        KeyOrPadCaption.AddTo(caption, ButtonComboKeys.KeyLabel(which), ButtonComboKeys.PadLabel(which));
+        UIAssetFadeOut.AddTo(caption.gameObject, PieceFadeSeconds);
         button.gameObject.SetActive(false);
         return button;
     }
@@ -128,7 +130,7 @@ public static class ButtonComboTemplates
         return card;
     });
 
-    /// <summary>A button's picture on a card: its number on the dark look, which the game swaps for the lit one.</summary>
+    /// <summary>A button's picture on a card: what its button shows, on the dark look, which the game swaps for the lit one.</summary>
     static GameObjectTemplate PictureTemplate(ButtonEnum which, Texture? dark, Texture? lit) => new($"{MinigameManager.TemplateFolder}ComboPicture{which}", () =>
     {
         var picture = new GameObject($"Picture{which}", isUI: true);
@@ -140,7 +142,9 @@ public static class ButtonComboTemplates
         mouseOver.unhoverImage = dark;
         mouseOver.hoverImage = lit;
         UIAssetFadeOut.AddTo(picture, CardFadeSeconds);
-        UIAssetFadeOut.AddTo(Text("Key", picture, ButtonComboKeys.KeyLabel(which), 72, 0, 0, SlotSize, SlotSize, TextAnchor.MiddleCenter).gameObject, CardFadeSeconds);
+        var caption = Text("Key", picture, "", 72, 0, 0, SlotSize, SlotSize, TextAnchor.MiddleCenter);
+        KeyOrPadCaption.AddTo(caption, ButtonComboKeys.KeyLabel(which), ButtonComboKeys.PadLabel(which));
+        UIAssetFadeOut.AddTo(caption.gameObject, CardFadeSeconds);
         return picture;
     });
 }

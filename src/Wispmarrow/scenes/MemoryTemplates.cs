@@ -68,7 +68,8 @@ public static class MemoryTemplates
     }
 
     static GameObject Instructions(GameObject root, MemoryGame game, ScreenPictures pictures) => MinigameParts.Instructions(root, 230, new(1000, 620),
-        "Watch the buttons light up, then press them in the same order (mouse, arrow keys, or the pad; Space or Enter for the centre). " +
+        "Watch the buttons light up, then press them in the same order: with the mouse, the arrow keys (Space or Enter for " +
+        "the centre), or a gamepad's d-pad or stick (its bottom button, A, for the centre). " +
         "Each round is a new sequence, one move longer. Too many mistakes and you lose. Skipping counts as a loss.",
         36, 460, new(MenuButtonWidth, MenuButtonHeight), (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, FadeSeconds);
 

@@ -11,8 +11,9 @@ namespace Wispmarrow.Scenes;
 /// The QTE buttons templates "Minigames/IllumiaFestival2", "Minigames/ShadowMonstrosity",
 /// "Minigames/BattleWithVayr" and "Minigames/VOIDCombat": a backdrop and heading, the play area
 /// the buttons pop up in, and an instructions overlay with Easy, Normal and Skip. Each popped-up
-/// button wears one of the template's looks and a badge with its slot number, the key that
-/// presses it. Easy gives longer pauses, more buttons at once, more time and fewer presses to win.
+/// button wears one of the template's looks and a badge with its slot's number key, or its pad
+/// button while the pad is in use. Easy gives longer pauses, more buttons at once, more time and
+/// fewer presses to win.
 /// </summary>
 public static class QTEButtonsTemplates
 {
@@ -96,7 +97,7 @@ public static class QTEButtonsTemplates
         var (easy, normal) = (game.easyModeRules, game.normalModeRules);
         return MinigameParts.Instructions(root, 240, new(1100, 640),
             "Buttons pop up all over the screen: press as many as you can before the time is up. Click or tap them, " +
-            "or press the number on a button's badge (keys 1 to 9; on a gamepad bottom 1, right 2, left 3, top 4). " +
+            "or press what a button's badge shows: its number key, or with a gamepad its face button (A, B, X or Y). " +
             "Every press brings the next button sooner.\n" +
             $"Easy: {easy.pressesToWin} presses in {easy.minigameDuration:0} seconds. Normal: {normal.pressesToWin} presses in {normal.minigameDuration:0} seconds.\n" +
             "Skipping counts as a loss.",
@@ -130,8 +131,9 @@ public static class QTEButtonsTemplates
         var badge = Picture("Badge", go, 10, 10, BadgeSize, BadgeSize, null, Frame);
         badge.raycastTarget = false;
         UIAssetFadeOut.AddTo(badge.gameObject, FadeSeconds);
-        script.slotBadge = Text("Slot", badge.gameObject, "", 36, 0, 0, BadgeSize, BadgeSize, TextAnchor.MiddleCenter);
-        UIAssetFadeOut.AddTo(script.slotBadge.gameObject, FadeSeconds);
+        var slot = Text("Slot", badge.gameObject, "", 36, 0, 0, BadgeSize, BadgeSize, TextAnchor.MiddleCenter);
+        script.slotBadge = KeyOrPadCaption.AddTo(slot, "", "");
+        UIAssetFadeOut.AddTo(slot.gameObject, FadeSeconds);
         return go;
     });
 }

@@ -10,8 +10,9 @@ namespace Wispmarrow.Scenes;
 /// <summary>
 /// The quick-draw templates "Minigames/FirstEncounterGame", "Minigames/CampAmbush" and "Minigames/ShadowKnights": a backdrop,
 /// an instructions overlay with Easy, Normal and Skip, the display frame the letters rise into,
-/// and two rows of three lettered boxes. Each box shows its key's letter and swaps between the
-/// normal, hovered and pressed button pictures.
+/// and two rows of three lettered boxes. Each box, and each letter that asks for it, shows its key's
+/// letter, or its pad button while the pad is in use; the boxes swap between the normal, hovered and
+/// pressed button pictures.
 /// </summary>
 public static class QuickDrawTemplates
 {
@@ -89,8 +90,9 @@ public static class QuickDrawTemplates
     }
 
     static GameObject Instructions(GameObject root, QuickDrawGame game, ScreenPictures pictures) => MinigameParts.Instructions(root, 220, new(1000, 640),
-        "A letter rises into the frame: press its box before the bar runs out, with the mouse or the letter's key " +
-        "(A, B, X and Y also on a gamepad). Too many mistakes or late presses lose. Skipping counts as a loss.",
+        "A letter rises into the frame: press its box before the bar runs out, with the mouse or the letter's key. " +
+        "On a gamepad each box shows its button: A, B, X and Y, and the shoulders LB and RB for C and Z. " +
+        "Too many mistakes or late presses lose. Skipping counts as a loss.",
         36, 480, new(260, 90), (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, PieceFadeSeconds);
 
     /// <summary>A lettered box, hidden until play starts.</summary>
@@ -100,19 +102,21 @@ public static class QuickDrawTemplates
         var x = (Camera.ReferenceWidth - 3 * BoxWidth - 2 * BoxGap) / 2 + column * (BoxWidth + BoxGap);
         var button = MinigameParts.PictureButton(box.ToString(), game.gameObject, new Rect(x, RowTops[(int)box / 3], BoxWidth, BoxHeight),
             looks, Frame, pressed, PieceFadeSeconds, isHoveredAfterRelease: true);
-        var caption = Text("Letter", button.gameObject, QuickDrawKeys.KeyFor(box).ToString(), 72, 0, 0, BoxWidth, BoxHeight, TextAnchor.MiddleCenter);
+        var caption = Text("Letter", button.gameObject, "", 72, 0, 0, BoxWidth, BoxHeight, TextAnchor.MiddleCenter);
+        KeyOrPadCaption.AddTo(caption, QuickDrawKeys.KeyFor(box).ToString(), QuickDrawKeys.PadLabel(box));
         UIAssetFadeOut.AddTo(caption.gameObject, PieceFadeSeconds);
         button.gameObject.SetActive(false);
         return button;
     }
 
-    /// <summary>The letter that asks for a box: the box's own letter, large, centred on the spawn point.</summary>
+    /// <summary>The letter that asks for a box: what the box shows, large, centred on the spawn point.</summary>
     static GameObjectTemplate LetterTemplate(Mailbox box) => new($"{MinigameManager.TemplateFolder}QuickDrawLetter{box}", () =>
     {
         var letter = new GameObject($"Letter{box}", isUI: true);
-        letter.rectTransform.sizeDelta = new Vector2(LetterSize, LetterSize);
+        // As wide as the frame, so that a pad's two-letter button (LB, RB) fits too.
+        letter.rectTransform.sizeDelta = new Vector2(DisplaySize, LetterSize);
         var label = letter.AddComponent<Label>();
-        label.text = QuickDrawKeys.KeyFor(box).ToString();
+        KeyOrPadCaption.AddTo(label, QuickDrawKeys.KeyFor(box).ToString(), QuickDrawKeys.PadLabel(box));
         label.fontSize = 160;
         label.alignment = TextAnchor.MiddleCenter;
         label.color = Accent;

@@ -151,6 +151,7 @@ public static class StoryScene
         var host = new GameObject(MinigameManagerName);
         host.AddComponent<AudioSource>();
         var manager = host.AddComponent<MinigameManager>();
+        host.AddComponent<MinigameHoldByMenus>();
         manager.engine = engine;
         manager.minigameParent = Element("Minigames", canvas, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
         for (var i = 0; i < MinigameParentChildren; i++)

@@ -152,6 +152,52 @@ public class RoutineTests
         Assert.True(world.Log.Contains(LogLevel.Error, "broken routine"));
     }
 
+    [Fact]
+    public void A_custom_wait_is_asked_each_frame_from_the_next_one_and_resumes_when_it_lets_go()
+    {
+        var gate = new Gate { isOpen = true };
+        host.onUpdate = () => { if (world.Time.frameCount == 0) host.StartCoroutine(Waits("r", gate)); };
+        world.Step(0.1f);
+        Assert.Equal(0, gate.asked);   // never in the pass it began in, open or not
+        gate.isOpen = false;
+        world.Step(0.1f);
+        world.Step(0.1f);
+        Assert.Equal(new[] { "r:begin@0" }, journal);
+        gate.isOpen = true;
+        world.Step(0.1f);
+        Assert.Equal(new[] { "r:begin@0", "r:resume@3" }, journal);
+        Assert.Equal(3, gate.asked);
+    }
+
+    [Fact]
+    public void A_custom_wait_that_throws_is_logged_and_ends_its_routine()
+    {
+        var routine = host.StartCoroutine(Waits("r", new Gate { failure = new InvalidOperationException("broken wait") }));
+        world.Step(0.1f);
+        world.Step(0.1f);
+
+        Assert.False(routine!.isRunning);
+        Assert.DoesNotContain("r:resume@1", journal);
+        Assert.True(world.Log.Contains(LogLevel.Error, "broken wait"));
+    }
+
+    sealed class Gate : CustomYieldInstruction
+    {
+        public bool isOpen;
+        public int asked;
+        public Exception? failure;
+
+        public override bool keepWaiting
+        {
+            get
+            {
+                asked++;
+                if (failure != null) throw failure;
+                return !isOpen;
+            }
+        }
+    }
+
     public class Host : Component
     {
         public List<string> journal = new();

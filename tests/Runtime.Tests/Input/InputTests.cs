@@ -40,6 +40,26 @@ public class InputTests
     }
 
     [Fact]
+    public void The_last_read_frame_is_this_one_from_the_input_step_and_the_one_before_until_then()
+    {
+        var probe = world.Add(new GameObject("probe")).AddComponent<ReadFrameProbe>();
+        Assert.Equal(-1, input.lastReadFrame);
+        world.Step(world.Time.fixedDeltaTime);
+        world.Step(world.Time.fixedDeltaTime);
+
+        Assert.Equal([(0, -1), (1, 0)], probe.inFixedStep);
+        Assert.Equal([(0, 0), (1, 1)], probe.inUpdate);
+        Assert.Equal(1, input.lastReadFrame);   // between frames: the frame just stepped
+    }
+
+    sealed class ReadFrameProbe : Component
+    {
+        public readonly List<(int frame, int read)> inFixedStep = new(), inUpdate = new();
+        protected internal override void FixedUpdate() => inFixedStep.Add((Time.frameCount, Input.lastReadFrame));
+        protected internal override void Update() => inUpdate.Add((Time.frameCount, Input.lastReadFrame));
+    }
+
+    [Fact]
     public void Mouse_buttons_have_edges_and_the_axes_follow_the_pointer_with_y_up()
     {
         Frame(s => { s.hasMouse = true; s.mousePosition = new Vector2(100, 100); });

@@ -103,7 +103,7 @@ public sealed class QTEButtonsGameTests
         var picture = button.GetComponent<Image>()!.texture;
         Assert.Contains(game.possibleButtonGraphics, look => look.unhoverImage == picture
             && look.overrideClickSound == button.overrideClickSE && look.SEClickOverride == button.SEClickOverride);
-        Assert.Equal((1, "1"), (button.slot, button.slotBadge!.text));
+        Assert.Equal((1, "1"), (button.slot, button.slotBadge!.GetComponent<Label>()!.text));
     }
 
     [Fact]
@@ -199,7 +199,7 @@ public sealed class QTEButtonsGameTests
         Start(scene, game, Rules(spawnTime: 0, maxButtons: 4));
         Steps(scene, 4);
         Assert.Equal([1, 2, 3, 4], game.activeButtons.Select(b => b.slot));
-        Assert.All(game.activeButtons, b => Assert.Equal(b.slot.ToString(), b.slotBadge!.text));
+        Assert.All(game.activeButtons, b => Assert.Equal(b.slot.ToString(), b.slotBadge!.GetComponent<Label>()!.text));
         var target = game.activeButtons[slot - 1];
 
         scene.world.Input.replay = InputReplay.Parse($"{scene.world.Time.frameCount} {tap}", scene.world.Log);

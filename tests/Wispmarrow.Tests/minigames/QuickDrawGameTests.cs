@@ -244,11 +244,13 @@ public sealed class QuickDrawGameTests
     public void A_box_letter_key_presses_that_box(string key, Mailbox box) => AssertPressesBox(box, $"key_press {key}");
 
     [Theory]
-    [InlineData("FaceDown", Mailbox.TopLeft)]    // A
-    [InlineData("FaceRight", Mailbox.TopCenter)] // B
-    [InlineData("FaceLeft", Mailbox.BotLeft)]    // X
-    [InlineData("FaceUp", Mailbox.BotCenter)]    // Y
-    public void A_face_button_presses_the_box_of_its_letter(string button, Mailbox box) => AssertPressesBox(box, $"pad_press {button}");
+    [InlineData("FaceDown", Mailbox.TopLeft)]         // A
+    [InlineData("FaceRight", Mailbox.TopCenter)]      // B
+    [InlineData("LeftShoulder", Mailbox.TopRight)]    // C
+    [InlineData("FaceLeft", Mailbox.BotLeft)]         // X
+    [InlineData("FaceUp", Mailbox.BotCenter)]         // Y
+    [InlineData("RightShoulder", Mailbox.BotRight)]   // Z
+    public void Every_box_has_a_pad_button(string button, Mailbox box) => AssertPressesBox(box, $"pad_press {button}");
 
     [Fact]
     public void Skipping_counts_as_a_loss_and_nothing_is_played()
