@@ -356,7 +356,8 @@ public sealed class EventSystemManager : Component
     IEnumerator OpenMessageWindowDelayed()
     {
         yield return WaitForEndOfFrame.instance;
-        Enter(MenuState.MessageWindow, messageWindowStartingButton);
+        // Over a minigame's instructions the cursor goes back to them, not to the text box beneath.
+        Enter(MenuState.MessageWindow, MessageWindowStart());
     }
 
     /// <summary>The quick-menu row was unfolded by the gamepad: its routine takes over at the end of the frame.</summary>
@@ -640,13 +641,20 @@ public sealed class EventSystemManager : Component
     /// </summary>
     GameObject? MessageWindowStart()
     {
-        if (FindObjectOfType<MinigameManager>()?.activeMinigame is { activeInHierarchy: true } minigame)
-            return minigame.GetComponent<AbsMinigame>()?.instructionsOverlay is { activeInHierarchy: true } instructions ? instructions.FindChild("Normal") : null;
+        if (OpenMinigame() is { } minigame)
+        {
+            if (minigame.instructionsOverlay is { activeInHierarchy: true } instructions) return instructions.FindChild("Normal");
+            if (minigame.isPlaying) return null;
+        }
         return IsEndVideoPlaying() ? null : messageWindowStartingButton;
     }
 
-    /// <summary>A minigame or the end video lies over the story's window, so the window's own buttons are out of play.</summary>
-    public bool IsStoryCovered() => FindObjectOfType<MinigameManager>()?.activeMinigame is { activeInHierarchy: true } || IsEndVideoPlaying();
+    /// <summary>A minigame (on its instructions or in play) or the end video lies over the story's window, so the window's own buttons are out of play.</summary>
+    public bool IsStoryCovered() =>
+        OpenMinigame() is { } minigame && (minigame.isPlaying || minigame.instructionsOverlay is { activeInHierarchy: true }) || IsEndVideoPlaying();
+
+    AbsMinigame? OpenMinigame() =>
+        FindObjectOfType<MinigameManager>()?.activeMinigame is { activeInHierarchy: true } minigame ? minigame.GetComponent<AbsMinigame>() : null;
 
     bool IsEndVideoPlaying() => FindObjectOfType<EndVideo>() is { videoPlayer.isPlaying: true };
 

@@ -7,11 +7,13 @@ namespace Wispmarrow.Tests.Navigation.Explorer;
 /// <summary>What must hold on every settled screen for a pad player, each broken one named.</summary>
 public static class Invariants
 {
-    /// <summary>Controls that are on screen but not meant for directions, each with the way the pad reaches what it does.</summary>
+    /// <summary>Controls (by the end of their path) that are on screen but not meant for directions, each with the way the pad reaches what it does.</summary>
     static readonly Dictionary<string, string> ReachedOtherwise = new()
     {
-        ["Delete"] = "the top button on a slot deletes its save",
-        ["Dim"] = "Back closes the menu the dim lies under",
+        ["/Delete"] = "the top button on a slot deletes its save",
+        ["/Dim"] = "Back closes the menu the dim lies under",
+        ["/LogScrollbar"] = "the log scrolls itself to the line the cursor is on",
+        ["MusicRoom/Scrollbar"] = "the music room's list scrolls itself to the row the cursor is on",
     };
 
     public static IEnumerable<string> Check(PadDriver driver)
@@ -101,13 +103,19 @@ public static class Invariants
         foreach (var control in panel.GetComponentsInChildren<Selectable>())
         {
             var go = control.gameObject;
-            if (!control.IsInteractable() || !ControlVisibility.IsVisible(go) || ReachedOtherwise.ContainsKey(go.name)) continue;
+            if (!control.IsInteractable() || !ControlVisibility.IsVisible(go) || IsReachedOtherwise(go)) continue;
             // A control inside a reached one (a row's two answers), or holding one (the check box
             // behind such a row), is pressed through it.
             if (reached.Any(r => IsUnder(go, r) || IsUnder(r, go))) continue;
             if (reached.Contains(go)) continue;
             yield return ControlVisibility.PathOf(go);
         }
+    }
+
+    static bool IsReachedOtherwise(GameObject control)
+    {
+        var path = ControlVisibility.PathOf(control);
+        return ReachedOtherwise.Keys.Any(end => path.EndsWith(end, StringComparison.Ordinal));
     }
 
     static bool IsUnder(GameObject node, GameObject ancestor)
