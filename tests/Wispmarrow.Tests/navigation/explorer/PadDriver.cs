@@ -25,14 +25,20 @@ public sealed class PadDriver : IDisposable
 
     public World world { get; }
 
-    public PadDriver(string? startLabel = null)
+    /// <param name="isIntroSkipped">As <c>--skip-intro</c>; false boots through the opening video, as a player does.</param>
+    public PadDriver(string? startLabel = null, bool isIntroSkipped = true)
     {
         world = new World(new HeadlessPlatform(), dataDirectory: dataFolder);
-        BootScenes.Register(world.SceneManager, DesktopAndroidRuntime.instance, isIntroSkipped: true, newGameLabel: startLabel);
+        BootScenes.Register(world.SceneManager, DesktopAndroidRuntime.instance, isIntroSkipped, newGameLabel: startLabel);
         world.SceneManager.LoadSceneAsync(BootScenes.Boot.m_BuildIndex);
         presses.Append(startLabel == null ? "boot" : $"boot (new game at '{startLabel}')");
         Step(5);
-        // A touch of the stick below the push threshold: controller mode, focus on the start, nothing moved.
+        TouchStick();
+    }
+
+    /// <summary>A touch of the stick below the push threshold: controller mode, focus on the start, nothing moved.</summary>
+    public void TouchStick()
+    {
         Play("0 pad_stick 0 0.25\n1 pad_stick 0 0", 2, "stick touch");
         Settle();
     }
@@ -40,8 +46,9 @@ public sealed class PadDriver : IDisposable
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
     public EventSystemManager manager => world.FindObjectOfType<EventSystemManager>()!;
-    public MenuState state => manager.menuState;
-    public GameObject? focus => manager.eventSystem?.currentSelectedGameObject;
+    // Before the story scene (the boot, the opening video) there are no menus yet.
+    public MenuState state => world.FindObjectOfType<EventSystemManager>()?.menuState ?? MenuState.Title;
+    public GameObject? focus => world.FindObjectOfType<EventSystemManager>()?.eventSystem?.currentSelectedGameObject;
     public string history => presses.ToString();
 
     /// <summary>Every press so far as <c>--input</c> lines: run with <c>--headless --skip-intro</c> (and the same <c>--start-at</c>) it plays the same game.</summary>
@@ -93,6 +100,7 @@ public sealed class PadDriver : IDisposable
     /// <summary>Walks the focus to the named control with directions, by the shortest way the pad has.</summary>
     public void Go(string controlName)
     {
+        if (focus == null) TouchStick();
         var path = NavigationGraph.PathTo(focus, controlName);
         if (path == null) throw new InvalidOperationException($"no way by directions from '{focus?.name}' to '{controlName}' in {state}, after: {history}");
         foreach (var direction in path)
@@ -101,6 +109,15 @@ public sealed class PadDriver : IDisposable
         }
         Settle();
     }
+
+    /// <summary>One press, then a few frames without waiting for the screen to settle (a minigame's pace).</summary>
+    public void Tap(string button, int frames)
+    {
+        Play($"0 pad_press {PadButton(button)}", frames, button);
+    }
+
+    /// <summary>A comment in the replay, saying what the next presses answer.</summary>
+    public void Note(string text) => replay.Append("\n# ").Append(text).Append('\n');
 
     public void Step(int frames)
     {
@@ -125,7 +142,6 @@ public sealed class PadDriver : IDisposable
     {
         presses.Append(", ").Append(what);
         var now = world.Time.frameCount;
-        replay.Append("# ").Append(what).Append('\n');
         foreach (var line in lines.Split('\n'))
             replay.Append(now + int.Parse(line[..line.IndexOf(' ')], System.Globalization.CultureInfo.InvariantCulture)).Append(line[line.IndexOf(' ')..]).Append('\n');
         ReplayFromNow.Play(world, lines, frames);

@@ -80,6 +80,7 @@ public sealed class PadExplorerTests
     public void Every_screen_keeps_the_pad_on_a_visible_control_and_leads_back_to_the_story()
     {
         var failures = new ConcurrentBag<(string screen, string probe, string failure, string presses)>();
+        var replays = Directory.CreateTempSubdirectory("wispmarrow-dead-ends-").FullName;
         var visits = Screens.SelectMany(screen => Probes.Select(probe => (screen, probe))).ToList();
         Parallel.ForEach(visits, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, visit =>
         {
@@ -88,10 +89,10 @@ public sealed class PadExplorerTests
             {
                 using var driver = new PadDriver(screen.startLabel);
                 screen.reach(driver);
-                foreach (var failure in Invariants.Check(driver)) failures.Add((screen.name, "(as reached)", failure, driver.history));
+                foreach (var failure in Invariants.Check(driver)) failures.Add((screen.name, "(as reached)", failure, Presses(driver, screen, replays)));
                 probe(driver);
                 foreach (var failure in Invariants.Check(driver).Concat(Invariants.LeadsHome(driver, MaxPressesHome)))
-                    failures.Add((screen.name, probeName, failure, driver.history));
+                    failures.Add((screen.name, probeName, failure, Presses(driver, screen, replays)));
             }
             catch (Exception e)
             {
@@ -104,7 +105,17 @@ public sealed class PadExplorerTests
             .OrderBy(g => g.Key.screen, StringComparer.Ordinal).ThenBy(g => g.Key.failure, StringComparer.Ordinal)
             .Select(g => $"{g.Key.screen}: {g.Key.failure}\n    after {string.Join(" | ", g.Select(f => f.probe).Distinct().Order(StringComparer.Ordinal))}\n    e.g. {g.First().presses}")
             .ToList();
+        if (faults.Count == 0) Directory.Delete(replays, recursive: true);
         Assert.True(faults.Count == 0, $"{faults.Count} dead ends:\n" + string.Join('\n', faults));
+    }
+
+    /// <summary>The presses so far, and a replay of them that the game plays again from its command line.</summary>
+    static string Presses(PadDriver driver, ExplorerScreen screen, string folder)
+    {
+        var path = Path.Combine(folder, $"{Guid.NewGuid():N}.txt");
+        File.WriteAllText(path, driver.replayScript);
+        var startAt = screen.startLabel == null ? "" : $" --start-at {screen.startLabel}";
+        return $"{driver.history}\n    replay: --headless --skip-intro{startAt} --input {path}";
     }
 
     [Fact]
