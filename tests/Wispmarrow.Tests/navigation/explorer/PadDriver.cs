@@ -26,9 +26,11 @@ public sealed class PadDriver : IDisposable
     public World world { get; }
 
     /// <param name="isIntroSkipped">As <c>--skip-intro</c>; false boots through the opening video, as a player does.</param>
-    public PadDriver(string? startLabel = null, bool isIntroSkipped = true)
+    /// <param name="contentRoot">Other content than the game's own, if given.</param>
+    public PadDriver(string? startLabel = null, bool isIntroSkipped = true, string? contentRoot = null)
     {
         world = new World(new HeadlessPlatform(), dataDirectory: dataFolder);
+        if (contentRoot != null) world.Resources.contentRoot = contentRoot;
         BootScenes.Register(world.SceneManager, DesktopAndroidRuntime.instance, isIntroSkipped, newGameLabel: startLabel);
         world.SceneManager.LoadSceneAsync(BootScenes.Boot.m_BuildIndex);
         presses.Append(startLabel == null ? "boot" : $"boot (new game at '{startLabel}')");

@@ -14,7 +14,7 @@ namespace Wispmarrow.Tests.Navigation.Explorer;
 /// reached by directions; and Back (Top where Back cannot) leads to the story's window or the
 /// title, where Confirm goes on. Each screen is reached afresh for each probe.
 /// </summary>
-public sealed class PadExplorerTests
+public sealed class PadExplorerTests(ThreeChoiceStory threeChoiceStory) : IClassFixture<ThreeChoiceStory>
 {
     static readonly string[] Buttons = ["Confirm", "Back", "Top", "LeftButton", "LB", "RB"];
     static readonly string[] Directions = ["Up", "Down", "Left", "Right"];
@@ -47,6 +47,7 @@ public sealed class PadExplorerTests
         new("log", null, d => { d.Open("NewGame"); d.Press("LeftButton"); d.Open("Log"); }),
         new("one choice", "shrine", d => { d.Open("NewGame"); d.ConfirmUntil(MenuState.GameDecision); }),
         new("two choices", "wished", d => { d.Open("NewGame"); d.ConfirmUntil(MenuState.GameDecision); }),
+        new("three choices", "wished", d => { d.Open("NewGame"); d.ConfirmUntil(MenuState.GameDecision); }, isInThreeChoiceStory: true),
         new("four choices", "lanternLit", d => { d.Open("NewGame"); d.ConfirmUntil(MenuState.GameDecision); }),
         new("name entry", null, d => { d.Open("NewGame"); d.ConfirmUntil(MenuState.NameEntry); }),
         new("on-screen keyboard", null, d => { d.Open("NewGame"); d.ConfirmUntil(MenuState.NameEntry); d.Press("Confirm"); }),
@@ -87,8 +88,7 @@ public sealed class PadExplorerTests
             var (screen, (probeName, probe)) = visit;
             try
             {
-                using var driver = new PadDriver(screen.startLabel);
-                screen.reach(driver);
+                using var driver = Visit(screen);
                 foreach (var failure in Invariants.Check(driver)) failures.Add((screen.name, "(as reached)", failure, Presses(driver, screen, replays)));
                 probe(driver);
                 foreach (var failure in Invariants.Check(driver).Concat(Invariants.LeadsHome(driver, MaxPressesHome)))
@@ -124,13 +124,27 @@ public sealed class PadExplorerTests
         var reached = new ConcurrentDictionary<MenuState, string>();
         Parallel.ForEach(Screens, screen =>
         {
-            using var driver = new PadDriver(screen.startLabel);
-            screen.reach(driver);
+            using var driver = Visit(screen);
             reached.TryAdd(driver.state, screen.name);
         });
         // No opener enters it: where the tables look it up it stands for the extras' list.
         var missing = Enum.GetValues<MenuState>().Where(s => s != MenuState.ExtrasOptions && !reached.ContainsKey(s)).ToList();
         Assert.True(missing.Count == 0, "no screen of the table reaches " + string.Join(", ", missing));
+    }
+
+    PadDriver Visit(ExplorerScreen screen)
+    {
+        var driver = new PadDriver(screen.startLabel, contentRoot: screen.isInThreeChoiceStory ? threeChoiceStory.contentRoot : null);
+        try
+        {
+            screen.reach(driver);
+            return driver;
+        }
+        catch
+        {
+            driver.Dispose();
+            throw;
+        }
     }
 
     static bool IsOnInstructions(World world) =>
