@@ -58,7 +58,8 @@ public sealed class MinigameManager : Component
 
     AdvEngine? Engine => engine ?? FindObjectOfType<AdvEngine>();
 
-    AbsMinigame? OpenMinigame => activeMinigame is { activeInHierarchy: true } open ? open.GetComponent<AbsMinigame>() : null;
+    /// <summary>The minigame on screen (on its instructions, in play or fading out), if one is.</summary>
+    public AbsMinigame? OpenMinigame => activeMinigame is { activeInHierarchy: true } open ? open.GetComponent<AbsMinigame>() : null;
 
     /// <summary>
     /// A minigame is open, past its instructions, not over and not held behind the story menu: its

@@ -653,8 +653,7 @@ public sealed class EventSystemManager : Component
     public bool IsStoryCovered() =>
         OpenMinigame() is { } minigame && (minigame.isPlaying || minigame.instructionsOverlay is { activeInHierarchy: true }) || IsEndVideoPlaying();
 
-    AbsMinigame? OpenMinigame() =>
-        FindObjectOfType<MinigameManager>()?.activeMinigame is { activeInHierarchy: true } minigame ? minigame.GetComponent<AbsMinigame>() : null;
+    AbsMinigame? OpenMinigame() => FindObjectOfType<MinigameManager>()?.OpenMinigame;
 
     bool IsEndVideoPlaying() => FindObjectOfType<EndVideo>() is { videoPlayer.isPlaying: true };
 
