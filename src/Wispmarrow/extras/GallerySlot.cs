@@ -9,7 +9,9 @@ namespace Wispmarrow.Extras;
 /// One tile of a gallery page: a thumbnail in a frame that lights up on hover and focus. A
 /// background's thumbnail comes from its bundle, through the loader's queue, behind a placeholder;
 /// a click on an unlocked tile loads its full pictures behind the loading panel and hands them
-/// to the extras menu's viewer.
+/// to the extras menu's viewer. A bundle that the slot's own request opened is unloaded when the
+/// slot goes with its gallery, never while its thumbnail is on screen; one that was open already
+/// belongs to whoever opened it.
 /// </summary>
 public sealed class GallerySlot : Component
 {
@@ -34,6 +36,9 @@ public sealed class GallerySlot : Component
     /// <summary>Project paths of the full pictures, each holding "/Resources/" and an extension.</summary>
     public List<string> slotImages = new();
 
+    /// <summary>The bundle this slot's request opened, if it did; the thumbnail is one of its pictures.</summary>
+    string? openedBundle;
+
     protected override void Start()
     {
         // Navigation none: the page position around the slot is what the gamepad moves between.
@@ -45,6 +50,12 @@ public sealed class GallerySlot : Component
             trigger.Add(EventTriggerType.Deselect, frame.MouseExit);
         }
         mouseOver ??= frame;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (FindObjectOfType<AssetBundleLoader>() is { } loader) loader.loadQueue.RemoveAll(IsForThisSlot);
+        if (openedBundle != null) AssetManager.UnloadAssetBundleByName(openedBundle);
     }
 
     public void SetIsUnlocked(bool isUnlocked)
@@ -104,13 +115,11 @@ public sealed class GallerySlot : Component
         if (!isPreset) textures = new List<Texture?>();
     }
 
-    /// <summary>The viewer closed after this slot's last picture.</summary>
-    public void UnloadImagesForSlot()
-    {
-        textures = new List<Texture?>();
-        // The unlock key itself is given as the bundle name; a key that names no bundle unloads nothing.
-        if (!isCG) AssetManager.UnloadAssetBundleByName(unlockKey);
-    }
+    /// <summary>
+    /// The viewer closed after this slot's last picture: the slot lets go of its full pictures, which
+    /// go from memory when the extras close. Its bundle stays open, since the thumbnail still shows.
+    /// </summary>
+    public void UnloadImagesForSlot() => textures = new List<Texture?>();
 
     public void HoverSlot()
     {
@@ -149,8 +158,14 @@ public sealed class GallerySlot : Component
         }
         // A page turned back and forth asks once.
         if (loader.loadQueue.Exists(IsForThisSlot) || loader.loadingBundles.Exists(IsForThisSlot)) return;
-        loader.loadQueue.Add(new AssetManager.BundleUnlock(unlockKey, AssetManager.GetAssetBundleName(unlockKey)));
+        var bundleName = AssetManager.GetAssetBundleName(unlockKey);
+        if (openedBundle == null && !AssetManager.IsActive(bundleName) && !AssetManager.IsLoading(bundleName) && !IsRequested(loader, bundleName))
+            openedBundle = bundleName;
+        loader.loadQueue.Add(new AssetManager.BundleUnlock(unlockKey, bundleName));
     }
+
+    static bool IsRequested(AssetBundleLoader loader, string bundleName) =>
+        loader.loadQueue.Exists(request => request.bundleName == bundleName) || loader.loadingBundles.Exists(request => request.bundleName == bundleName);
 
     bool IsForThisSlot(AssetManager.BundleUnlock request) => request.unlockKey == unlockKey;
 

@@ -9,8 +9,8 @@ namespace Wispmarrow.Scenes;
 
 /// <summary>
 /// The extras' scene data: the gallery and music-room lists of the <see cref="GalleryManager"/>, its
-/// end video and cover, and the bundle loader. A background entry's key is its bundle's name (the
-/// slot unloads the bundle named by the key); its full pictures, the place's sharp variants, also
+/// end video and cover, and the bundle loader. A background entry's key is its bundle's name, whose
+/// first picture is the slot's thumbnail; its full pictures, the place's sharp variants, also
 /// ship as built-in pictures under SampleAssets/Texture/Background/&lt;key&gt;/, because the viewer
 /// never opens a bundle. Event pictures are under SampleAssets/Texture/Event/&lt;key&gt;/.
 /// </summary>
