@@ -74,7 +74,7 @@ public sealed class MusicRoomTrack : Component
         else
         {
             trackPlayer.UnPause();
-            if (!trackPlayer.isPlaying) trackPlayer.Play();
+            if (!trackPlayer.isPlaying) StartStoppedPlayer(trackPlayer);
             if (trackPlayer.time >= trackClip.length - RestartNearEndSeconds)
             {
                 trackPlayer.time = 0;
@@ -82,6 +82,18 @@ public sealed class MusicRoomTrack : Component
             }
         }
         SetSelectedTrack();
+    }
+
+    /// <summary>
+    /// A stopped player starts where it is held. From the start (a first play, or a clip played to
+    /// its end, which rewinds the player while the room's count still stands at the end) the count
+    /// starts again too; elsewhere a seek has already put the count there.
+    /// </summary>
+    void StartStoppedPlayer(AudioSource player)
+    {
+        var isFromTheStart = player.time == 0;
+        player.Play();
+        if (isFromTheStart) Extras?.ResetCurrentSongTime();
     }
 
     public void LoadTrack()
