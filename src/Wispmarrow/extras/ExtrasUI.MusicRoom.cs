@@ -36,8 +36,9 @@ public sealed partial class ExtrasUI
     public void OpenMusicRoom()
     {
         FindObjectOfType<TitleScreenMusic>()?.StartFadeOut();
-        // The room plays at the player's music level, as the title music does.
-        if (extrasMusicPlayer != null && FindObjectOfType<AdvEngine>() is { } engine) extrasMusicPlayer.volume = engine.config.bgmVolume;
+        // The room plays at the player's music level under the master level, as the title music does.
+        if (extrasMusicPlayer != null && FindObjectOfType<AdvEngine>() is { } engine)
+            extrasMusicPlayer.volume = engine.soundManager.masterVolume * engine.config.bgmVolume;
         PopulateMusicRoom();
         extrasOptionsMenu.SetActive(false);
         musicRoomMenu?.SetActive(true);

@@ -158,7 +158,13 @@ public sealed class MinigameManager : Component
     /// <summary>Holds the open minigame where it is while the story menu covers it, or lets it go on (<see cref="AbsMinigame.Hold"/>).</summary>
     public void HoldMinigame(bool held) => OpenMinigame?.Hold(held);
 
-    public void PlayMinigameSoundEffect(AudioClip? se) => audioSource?.PlayOneShot(se);
+    /// <summary>On the host's own player, at the story's sound-effect level under its master level, as every effect of the story plays.</summary>
+    public void PlayMinigameSoundEffect(AudioClip? se)
+    {
+        if (audioSource == null) return;
+        if (Engine?.soundManager is { } sound) audioSource.volume = sound.masterVolume * sound.seVolume;
+        audioSource.PlayOneShot(se);
+    }
 
     /// <summary>Does nothing: no start sound is played.</summary>
     public void PlayStartMinigameSoundEffect() { }

@@ -6,7 +6,8 @@ namespace Wispmarrow.Shell;
 /// <summary>
 /// The title music: fades in whenever the title shows and out when it hides, stepped per fixed
 /// step, and settles at <see cref="maxVolume"/> scaled by the player's music level when
-/// <see cref="useBgmVolume"/> is set. A change of that level reaches it on the next step.
+/// <see cref="useBgmVolume"/> is set, all under the sound manager's master level, as every other
+/// sound of the game is. A change of either level reaches it on the next step.
 /// </summary>
 public sealed class TitleScreenMusic : Component
 {
@@ -20,12 +21,16 @@ public sealed class TitleScreenMusic : Component
     public bool isFadeOut;
     /// <summary>The player's settings; found on the scenario engine when the music wakes, unless set.</summary>
     public AdvConfig? config;
+    /// <summary>Whose master level the music plays under; found on the scenario engine when the music wakes, unless set.</summary>
+    public SoundManager? soundManager;
     public float finalVolume;
 
     protected override void Awake()
     {
         titleMusic = GetComponent<AudioSource>();
-        config ??= FindObjectOfType<AdvEngine>()?.config;
+        var engine = FindObjectOfType<AdvEngine>();
+        config ??= engine?.config;
+        soundManager ??= engine?.soundManager;
         finalVolume = TargetVolume();
     }
 
@@ -73,5 +78,5 @@ public sealed class TitleScreenMusic : Component
         isFadeOut = true;
     }
 
-    float TargetVolume() => (useBgmVolume && config != null ? config.bgmVolume : 1f) * maxVolume;
+    float TargetVolume() => (soundManager?.masterVolume ?? 1f) * (useBgmVolume && config != null ? config.bgmVolume : 1f) * maxVolume;
 }

@@ -16,7 +16,8 @@ public sealed class GalleryViewerInTheGameTests
     [InlineData("EventPictures", 0)]
     public void After_a_picture_is_viewed_through_its_variants_every_tile_still_shows_its_picture(string gallery, int tile)
     {
-        using var game = new ExtrasInTheGame();
+        using var game = new GameFromTheTitle();
+        game.Click("Extras");
         game.Click("UnlockAll");
         game.Click(gallery);
         var slots = game.PlacedSlots();
@@ -38,7 +39,8 @@ public sealed class GalleryViewerInTheGameTests
     [Fact]
     public void Closing_the_gallery_unloads_the_bundles_it_opened_and_keeps_one_that_was_open_before()
     {
-        using var game = new ExtrasInTheGame();
+        using var game = new GameFromTheTitle();
+        game.Click("Extras");
         // Open already, as the story's background would have it.
         Assert.NotNull(AssetManager.GetAssetBundleForFile("inn"));
         game.Click("UnlockAll");

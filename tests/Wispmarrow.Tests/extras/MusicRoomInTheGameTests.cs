@@ -5,15 +5,16 @@ namespace Wispmarrow.Tests.Extras;
 /// <summary>The music room of the real game, every track unlocked, played with the mouse.</summary>
 public sealed class MusicRoomInTheGameTests
 {
-    static ExtrasInTheGame OpenRoom()
+    static GameFromTheTitle OpenRoom()
     {
-        var game = new ExtrasInTheGame();
+        var game = new GameFromTheTitle();
+        game.Click("Extras");
         game.Click("UnlockAll");
         game.Click("MusicRoom");
         return game;
     }
 
-    static MusicRoomTrack Row(ExtrasInTheGame game, string title) =>
+    static MusicRoomTrack Row(GameFromTheTitle game, string title) =>
         game.extras.musicTrackObjects.Select(row => row.GetComponent<MusicRoomTrack>()!).Single(track => track.trackName!.text == title);
 
     [Fact]

@@ -76,6 +76,20 @@ public sealed class MinigameHostTests
     }
 
     [Fact]
+    public void The_outcome_sounds_at_the_sound_effect_level_under_the_master_level()
+    {
+        using var scene = new MinigameScene();
+        scene.engine.soundManager.masterVolume = 0.5f;
+        scene.engine.soundManager.seVolume = 0.6f;
+        scene.Play();
+        scene.Press("Start");
+        scene.Press("Win");
+
+        Assert.Equal(["Win"], scene.platform.played);
+        Assert.Equal(0.3f, scene.host.GetComponent<AudioSource>()!.volume, 3);
+    }
+
+    [Fact]
     public void The_result_picture_fades_from_1_75_s_and_is_switched_off_with_the_story_resumed_at_2_75_s()
     {
         using var scene = new MinigameScene();

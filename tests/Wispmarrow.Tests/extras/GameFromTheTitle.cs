@@ -8,12 +8,12 @@ using Wispmarrow.Shell;
 namespace Wispmarrow.Tests.Extras;
 
 /// <summary>
-/// The real game, booted as <c>--headless --skip-intro</c> boots it with a fresh data folder, on the
-/// extras screen opened from the title. It is played with <c>--input</c> lines from the current
-/// frame: clicks on the shown control of a name, keys and pad buttons, each followed by frames
-/// enough for the screens' fades and the menus' end-of-frame openers.
+/// The real game, booted as <c>--headless --skip-intro</c> boots it with a fresh data folder, on its
+/// title. It is played with <c>--input</c> lines from the current frame: clicks on the shown control
+/// of a name, keys and pad buttons, each followed by frames enough for the screens' fades and the
+/// menus' end-of-frame openers.
 /// </summary>
-public sealed class ExtrasInTheGame : IDisposable
+public sealed class GameFromTheTitle : IDisposable
 {
     const int SettleFrames = 30;
 
@@ -21,13 +21,12 @@ public sealed class ExtrasInTheGame : IDisposable
 
     public World world { get; }
 
-    public ExtrasInTheGame()
+    public GameFromTheTitle()
     {
         world = new World(new HeadlessPlatform(), dataDirectory: dataFolder);
         BootScenes.Register(world.SceneManager, DesktopAndroidRuntime.instance, isIntroSkipped: true);
         world.SceneManager.LoadSceneAsync(BootScenes.Boot.m_BuildIndex);
         Play("", SettleFrames);
-        Click("Extras");
     }
 
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
