@@ -8,7 +8,8 @@ namespace Wispmarrow.Extras;
 /// <summary>
 /// The extras screen over the title: its list of extras, the two picture galleries (six slots a
 /// page, with arrows and page diamonds), the full-size viewer, credits, the two web links and the
-/// erase of every unlock. The return button always holds the one way back from the screen in view.
+/// erase of every unlock. The return button always holds the one way back from the screen in view,
+/// the viewer included, so that Escape (which clicks it) backs out one screen at a time.
 /// The music room's operations are the other half of this class, in ExtrasUI.MusicRoom.cs.
 /// </summary>
 public sealed partial class ExtrasUI : Component
@@ -300,6 +301,7 @@ public sealed partial class ExtrasUI : Component
         selectedGalleryObject = clickedImage;
         expandedGalleryImage.texture = clickedImage.textures[0];
         expandedGalleryImage.gameObject.SetActive(true);
+        SetReturnAction(CloseExpandedGalleryImage);
     }
 
     /// <summary>Each click shows the next variant; the click after the last closes the viewer.</summary>
@@ -318,6 +320,7 @@ public sealed partial class ExtrasUI : Component
 
     public void CloseExpandedGalleryImage()
     {
+        if (selectedGalleryObject != null) SetReturnAction(selectedGalleryObject.isCG ? CloseCGGallery : CloseBGGallery);
         selectedGalleryIndex = 0;
         selectedGalleryObject = null;
         expandedGalleryImage.gameObject.SetActive(false);

@@ -93,6 +93,8 @@ public static class StoryScene
         var storyUi = Element(TitleButton.StoryUiName, storyCanvas, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
         var titleMenu = TitleScreenBuilder.Build(resources, engine, [screens.mainGame, storyUi], saveLoad, config, escapeHandler, out var titleMusic);
         var extras = ExtrasScreenBuilder.Build(resources, gallery, titleMenu);
+        // Escape backs out of whatever the extras show, as their one return button does.
+        extras.returnButton.gameObject.AddComponent<BackButton>().escapeHandler = escapeHandler;
         TitleOptionsButton? toTitle = null;
         ExitButton? exit = null;
         var optionsMenu = OptionsMenuBuilder.BuildOptionsMenu(storyUi, resources, saveLoad, config, escapeHandler, () => toTitle!.OnClick(), () => exit!.OnClick());
