@@ -8,7 +8,7 @@ namespace Wispmarrow.Extras;
 /// <summary>
 /// The extras screen over the title: its list of extras, the two picture galleries (six slots a
 /// page, with arrows and page diamonds), the full-size viewer, credits, the two web links and the
-/// erase of every unlock. The return button always holds the one way back from the screen in view,
+/// erase of every unlock (asked first, <see cref="ClearAllPrompt"/>). The return button always holds the one way back from the screen in view,
 /// the viewer included, so that Escape (which clicks it) backs out one screen at a time.
 /// The music room's operations are the other half of this class, in ExtrasUI.MusicRoom.cs.
 /// </summary>
@@ -104,8 +104,15 @@ public sealed partial class ExtrasUI : Component
 
     public void HideUnlockAll() => unlockAllButton?.SetActive(false);
 
-    /// <summary>Erases the whole preference store: every unlock and any other key kept there.</summary>
-    public void ClearAllUnlocks() => world.Preferences.DeleteAll();
+    /// <summary>
+    /// Erases the whole preference store, every unlock and any other key kept there; the two tracks
+    /// the music room has from the very start are unlocked again at once, as a start would.
+    /// </summary>
+    public void ClearAllUnlocks()
+    {
+        world.Preferences.DeleteAll();
+        galleryManager?.HandleDefaultUnlocks();
+    }
 
     // ---- Galleries
 

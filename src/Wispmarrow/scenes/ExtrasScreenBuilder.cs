@@ -11,9 +11,10 @@ namespace Wispmarrow.Scenes;
 
 /// <summary>
 /// The extras screen over the title: the list of extras, the gallery screen both galleries share
-/// (six positions, page arrows, one diamond row per gallery), the full-size viewer and the loading
-/// panel, with the music room and credits from their own builders. Also the slot
-/// templates: a default one and one per gallery entry, naming the entry's full pictures.
+/// (six positions, page arrows, one diamond row per gallery), the full-size viewer, the loading
+/// panel and the question Clear All asks, with the music room and credits from their own
+/// builders. Also the slot templates: a default one and one per gallery entry, naming the entry's
+/// full pictures.
 /// </summary>
 public static class ExtrasScreenBuilder
 {
@@ -34,10 +35,14 @@ public static class ExtrasScreenBuilder
     const float SmallButtonWidth = 260, SmallButtonHeight = 70;
     const float CloseFadeSeconds = 0.25f, LoadingFadeSeconds = 0.1f;
 
+    public const string ClearAllPromptName = "ClearAllPrompt";
+    const float PromptWidth = 760, PromptHeight = 320, AnswerWidth = 220, AnswerHeight = 80;
+
     public const string DiscordUrl = "https://wispmarrow.example/community";
     public const string PatreonUrl = "https://wispmarrow.example/support";
 
     static readonly Color Dim = new(0, 0, 0, 0.6f);
+    static readonly Color PromptDim = new(0, 0, 0, 0.55f);
 
     /// <summary>The detached extras canvas; its root carries the <see cref="ExtrasUI"/>. Binds the title's Extras button to it when given the title.</summary>
     public static ExtrasUI Build(Resources resources, GalleryManager gallery, TitleMenu? titleMenu)
@@ -68,6 +73,7 @@ public static class ExtrasScreenBuilder
         extras.returnButton.gameObject.SetAsLastSibling();
         BuildViewer(extras, menu);
         BuildLoadingPanel(extras, menu);
+        BuildClearAllPrompt(extras, menu, pictures);
         menu.SetActive(false);
 
         RegisterSlotTemplates(resources, gallery, extras);
@@ -99,18 +105,15 @@ public static class ExtrasScreenBuilder
 
         var rowTop = ListTop + entries.Length * (ListButtonHeight + ListGap) + 50;
         var rowLeft = (Width - 4 * SmallButtonWidth - 3 * ListGap) / 2;
-        (string name, string caption, Action click)[] extrasRow =
+        // Clear All asks first: its question, built over everything else, binds it.
+        (string name, string caption, Action? click)[] extrasRow =
         [
             ("UnlockAll", "Unlock All", () =>
             {
                 gallery.UnlockAll();
                 extras.HideUnlockAll();
             }),
-            ("ClearAll", "Clear All", () =>
-            {
-                extras.ClearAllUnlocks();
-                extras.unlockAllButton?.SetActive(true);
-            }),
+            ("ClearAll", "Clear All", null),
             ("Community", "Community", extras.ClickDiscordButton),
             ("Support", "Support Us", extras.ClickPatreonButton),
         ];
@@ -118,7 +121,7 @@ public static class ExtrasScreenBuilder
         {
             var (name, caption, click) = extrasRow[i];
             var button = TextButton(name, list, caption, rowLeft + i * (SmallButtonWidth + ListGap), rowTop, SmallButtonWidth, SmallButtonHeight, pictures);
-            button.onClick.AddPersistentListener(click);
+            if (click != null) button.onClick.AddPersistentListener(click);
         }
         extras.unlockAllButton = list.FindChild("UnlockAll");
     }
@@ -264,6 +267,25 @@ public static class ExtrasScreenBuilder
         foreach (var piece in new[] { panel.gameObject, caption.gameObject }) Fades(piece, LoadingFadeSeconds);
         extras.galleryLoadingPanel = panel.gameObject;
         panel.gameObject.SetActive(false);
+    }
+
+    /// <summary>"Erase every unlock?" over the whole screen, its dim taking the clicks around it; Clear All opens it.</summary>
+    static void BuildClearAllPrompt(ExtrasUI extras, GameObject menu, ScreenPictures pictures)
+    {
+        var root = Element(ClearAllPromptName, menu, 0, 0, Width, Height);
+        Picture("Dim", root, 0, 0, Width, Height, null, PromptDim);
+        var prompt = root.AddComponent<ClearAllPrompt>();
+        prompt.extras = extras;
+        var panel = Picture("Panel", root, (Width - PromptWidth) / 2, (Height - PromptHeight) / 2, PromptWidth, PromptHeight, null, Backdrop).gameObject;
+        Text("Question", panel, "Erase every unlock?", 44, 0, 50, PromptWidth, 80, TextAnchor.MiddleCenter);
+        var y = PromptHeight - AnswerHeight - 50;
+        TextButton("Yes", panel, "Yes", PromptWidth / 2 - AnswerWidth - 30, y, AnswerWidth, AnswerHeight, pictures).onClick.AddPersistentListener(prompt.ClickYes);
+        var no = TextButton("No", panel, "No", PromptWidth / 2 + 30, y, AnswerWidth, AnswerHeight, pictures);
+        no.onClick.AddPersistentListener(prompt.ClickNo);
+        prompt.noButton = no.gameObject;
+        prompt.clearAllButton = extras.extrasOptionsMenu.FindChild("ClearAll");
+        prompt.clearAllButton?.GetComponent<Button>()?.onClick.AddPersistentListener(prompt.Ask);
+        root.SetActive(false);
     }
 
     /// <summary>Fades in each time it shows and out when told to.</summary>

@@ -267,7 +267,8 @@ public static class FocusWiring
 
     /// <summary>
     /// The extras screen: one return button serves every page, the list runs down its four
-    /// entries and across the row under them, and the gallery starts on its first position.
+    /// entries and across the row under them, Clear All's question keeps to its Yes and No, and
+    /// the gallery starts on its first position.
     /// </summary>
     public static void WireExtras(EventSystemManager manager, ExtrasUI extras)
     {
@@ -287,6 +288,9 @@ public static class FocusWiring
         if (entries[0] is { } first) first.navigation = first.navigation with { selectOnUp = back };
         manager.extrasMainStartingButton = entries[0]?.gameObject;
         manager.extrasMainReturnDown = manager.extrasMainReturnRight = entries[0];
+        var clearAll = extras.extrasMenu.FindChild(ExtrasScreenBuilder.ClearAllPromptName);
+        Answers(clearAll);
+        if (clearAll?.GetComponent<ClearAllPrompt>() is { } prompt) prompt.menus = manager;
 
         var slots = extras.gallerySlotLocations;
         // Up from the grid's top row is the page's way back, as the return button's down leads into the grid.

@@ -92,8 +92,11 @@ public sealed class GalleryPagesTests
         Assert.False(extras.expandedGalleryImage.gameObject.activeSelf);
 
         extras.returnButton.onClick.Invoke();
+        scene.world.Preferences.SetInt("SomethingElse", 3);
         extras.ClearAllUnlocks();
-        Assert.False(scene.world.Preferences.HasKey("MusicTo Esaria"));
+        // Every key goes, but the two tracks unlocked from the start come straight back.
+        Assert.False(scene.world.Preferences.HasKey("SomethingElse"));
+        Assert.Equal(0, scene.world.Preferences.GetInt("MusicTo Esaria", -1));
         extras.OpenCGGallery();
         Assert.All(scene.PlacedSlots(), slot => Assert.False(slot.isUnlocked));
     }

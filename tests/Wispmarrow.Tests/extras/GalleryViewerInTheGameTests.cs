@@ -21,7 +21,7 @@ public sealed class GalleryViewerInTheGameTests
         game.Click("UnlockAll");
         game.Click(gallery);
         var slots = game.PlacedSlots();
-        game.StepUntil(() => slots.All(s => !s.isLoading), "every thumbnail");
+        game.StepUntilThumbnails();
         var thumbnails = slots.Select(s => s.slotImage!.texture).ToList();
         Assert.All(thumbnails, picture => Assert.True(IsDrawable(picture)));
 
@@ -46,7 +46,7 @@ public sealed class GalleryViewerInTheGameTests
         game.Click("UnlockAll");
         game.Click("Backgrounds");
         var slots = game.PlacedSlots();
-        game.StepUntil(() => slots.All(s => !s.isLoading), "every thumbnail");
+        game.StepUntilThumbnails();
         var keys = slots.Select(s => s.unlockKey).ToList();
         Assert.All(keys, key => Assert.True(AssetManager.IsActive(key), key));
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Runtime;
+using Wispmarrow.Assets;
 using Wispmarrow.Extras;
 using Wispmarrow.Navigation;
 using Wispmarrow.Scenes;
@@ -58,10 +59,18 @@ public sealed class GameFromTheTitle : IDisposable
 
     public void Play(string lines, int frames = SettleFrames) => ReplayFromNow.Play(world, lines, frames);
 
-    /// <summary>Steps until the condition holds; the bundles' reads run on a worker thread, so how long that takes varies.</summary>
-    public void StepUntil(Func<bool> isThere, string what, int maxFrames = 600)
+    /// <summary>
+    /// Steps until every slot on the gallery's page shows its thumbnail. The loader's bundle reads run
+    /// on worker threads: each read being served is waited for here, so a busy machine changes nothing.
+    /// </summary>
+    public void StepUntilThumbnails(int maxFrames = 300)
     {
-        for (var i = 0; i < maxFrames && !isThere(); i++) Play("", 1);
-        if (!isThere()) throw new InvalidOperationException($"{maxFrames} frames never reached {what}");
+        var loader = world.FindObjectOfType<AssetBundleLoader>()!;
+        for (var i = 0; i < maxFrames && PlacedSlots().Any(slot => slot.isLoading); i++)
+        {
+            foreach (var request in loader.loadingBundles) AssetBundle.LoadFromFile(world, request.bundleName);
+            Play("", 1);
+        }
+        Assert.All(PlacedSlots(), slot => Assert.False(slot.isLoading, $"'{slot.unlockKey}' is still loading after {maxFrames} frames"));
     }
 }

@@ -32,6 +32,7 @@ public sealed class PadExplorerTests(ThreeChoiceStory threeChoiceStory) : IClass
         new("expanded picture", null, d => { d.Open("Extras"); d.Open("UnlockAll"); d.Open("Backgrounds"); d.Press("Confirm"); }),
         new("music room", null, d => { d.Open("Extras"); d.Open("MusicRoom"); }),
         new("credits", null, d => { d.Open("Extras"); d.Open("Credits"); }),
+        new("clear-all prompt", null, d => { d.Open("Extras"); d.Open("ClearAll"); }),
         new("exit prompt at the title", null, d => d.Open("Exit")),
         new("message window", null, d => d.Open("NewGame")),
         new("quick-menu row by the left button", null, d => { d.Open("NewGame"); d.Press("LeftButton"); }),

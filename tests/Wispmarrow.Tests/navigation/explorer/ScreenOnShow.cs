@@ -54,6 +54,7 @@ public sealed record ScreenOnShow(MenuState state, GameObject? panel, string? no
             ?? Within(MenuEvent.ExtrasGalleryOpened, MenuState.ExtrasGallery, extras)
             ?? Within(MenuEvent.ExtrasMusicOpened, MenuState.ExtrasMusic, extras)
             ?? Within(MenuEvent.CreditsOpened, MenuState.Credits, extras)
+            ?? ClearAllPrompt(world)
             ?? Within(MenuEvent.ExtrasOptionsOpened, MenuState.ExtrasMain, extras)
             ?? Open(MenuEvent.TitleOpened, MenuState.Title)
             ?? MessageWindow(manager, Panel(MenuEvent.MessageWindowOpened))
@@ -74,6 +75,10 @@ public sealed record ScreenOnShow(MenuState state, GameObject? panel, string? no
             return new(MenuState.MessageWindow, instructions, null) { start = instructions.FindChild("Normal") };
         return new(MenuState.MessageWindow, minigame, NoFocusByDesign["minigame in play"]);
     }
+
+    /// <summary>Clear All's question lies over the extras list, which stays the menu beneath it.</summary>
+    static ScreenOnShow? ClearAllPrompt(World world) =>
+        world.FindObjectOfType<ClearAllPrompt>() is { } prompt ? new(MenuState.ExtrasMain, prompt.gameObject, null) : null;
 
     static ScreenOnShow? EndVideo(World world) =>
         world.FindObjectOfType<EndVideo>() is { videoPlayer.isPlaying: true } video
