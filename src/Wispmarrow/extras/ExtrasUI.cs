@@ -8,8 +8,9 @@ namespace Wispmarrow.Extras;
 /// <summary>
 /// The extras screen over the title: its list of extras, the two picture galleries (six slots a
 /// page, with arrows and page diamonds), the full-size viewer, credits, the two web links and the
-/// erase of every unlock (asked first, <see cref="ClearAllPrompt"/>). The return button always holds the one way back from the screen in view,
-/// the viewer included, so that Escape (which clicks it) backs out one screen at a time.
+/// erase of every unlock (asked first, <see cref="ClearAllPrompt"/>). The return button always
+/// holds the one way back from the screen in view, the viewer included, so that Escape (which
+/// clicks it) backs out one screen at a time.
 /// The music room's operations are the other half of this class, in ExtrasUI.MusicRoom.cs.
 /// </summary>
 public sealed partial class ExtrasUI : Component
