@@ -9,7 +9,8 @@ namespace Runtime.Raylib;
 /// (fed by <see cref="Update"/> every frame); short ones as aliases of one loaded sound per clip.
 /// Without a ready device it logs once and stays silent: every call does nothing, and the sources'
 /// own clocks keep time. Seeking a stream before the device is ready would crash the process, so
-/// nothing touches the device unless it is ready.
+/// nothing touches the device unless it is ready; and a clip whose file was refused (damaged, see
+/// <see cref="AudioClip.isPlayable"/>) never reaches a decoder: it plays as silence.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 {
@@ -49,7 +50,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public AudioVoice Play(AudioClip clip, float volume, bool loop, float startSeconds = 0)
     {
-        if (!isAvailable || unplayableClips.Contains(clip)) return AudioVoice.None;
+        if (!isAvailable || !clip.isPlayable || unplayableClips.Contains(clip)) return AudioVoice.None;
         var voice = clip.isStreamed || loop || startSeconds > 0
             ? StartMusic(clip, volume, loop, startSeconds)
             : StartSound(clip, volume);

@@ -104,6 +104,19 @@ public class VideoPlayerTests : IDisposable
         Assert.Equal(new[] { "Play OpeningSound v1", "Pause v1", "Resume v1", "Stop v1", "Play OpeningSound v2", "Stop v2" }, audio.calls);
     }
 
+    [Fact]
+    public void A_damaged_sound_is_refused_with_one_line_and_the_video_plays_on_in_silence()
+    {
+        folder.Write("content/Movies/OpeningSound.wav", SoundFiles.Wav(1000, 1, 8, 1000)[..30]);
+        player.clip = Video("""{ "fps": 10, "audio": "Movies/OpeningSound" }""");
+        player.Play();
+        Run(0.5f);
+
+        Assert.Equal((1, "0004"), (endsReached, Shown));
+        Assert.False(player.audioSource!.clip!.isPlayable);
+        Assert.Contains("OpeningSound.wav' is refused", Assert.Single(world.Log.Entries, e => e.level == LogLevel.Error).message);
+    }
+
     [Theory]
     [InlineData(null, 0, 0)]
     [InlineData("""{ "fps": 10 }""", 0, 1)]

@@ -40,6 +40,15 @@ public sealed class CaseRun(Random random, Sandbox sandbox)
         return game;
     }
 
+    /// <summary>A bare headless world over the sandbox's content, for loaders that need no scene; its log is judged too.</summary>
+    public World NewWorld()
+    {
+        var world = new World(dataDirectory: sandbox.NewDataFolder());
+        world.Resources.contentRoot = sandbox.contentRoot;
+        worlds.Add(world);
+        return world;
+    }
+
     /// <summary>A loader that refused its file must have said so: at least one error line in the world's log.</summary>
     public void ExpectRejectionLogged(World world, string what)
     {
