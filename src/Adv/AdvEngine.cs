@@ -17,6 +17,8 @@ public sealed class AdvEngine : Component
     public MessageWindow? messageWindow;
     public StageView? stage;
     public ExitDialog? exitDialog;
+    /// <summary>Says "Saved" after a quick save, and that the game could not be saved when a quick or auto save fails.</summary>
+    public StoryNotice? notice;
 
     /// <summary>The components whose state travels in saves, as the scene lists them.</summary>
     public readonly List<ISaveParticipant> saveParticipants = new();
@@ -48,6 +50,7 @@ public sealed class AdvEngine : Component
         stage = storyStage;
         messageWindow = screens.messageWindow;
         exitDialog = screens.exitDialog;
+        notice = screens.notice;
         player.stage = storyStage;
         player.messageWindow = screens.messageWindow;
         player.choiceView = screens.choiceView;
@@ -130,8 +133,21 @@ public sealed class AdvEngine : Component
     /// <summary>The last drawn frame as a slot thumbnail; empty in headless runs.</summary>
     public byte[] CaptureThumbnail() => world.Platform.CaptureThumbnail(ThumbnailWidth, ThumbnailHeight) ?? [];
 
-    /// <summary>The auto-save slot keeps the story as it stood at the last set of choices.</summary>
-    void AutoSave() => Save(SlotId.Auto);
+    public const string SavedText = "Saved";
+
+    /// <summary>The quick-menu row's Quick Save: the player is told either way, since nothing else on screen changes.</summary>
+    public bool QuickSave()
+    {
+        var saved = Save(SlotId.Quick);
+        notice?.Show(saved ? SavedText : SaveLoadScreen.SaveFailedText);
+        return saved;
+    }
+
+    /// <summary>The auto-save slot keeps the story as it stood at the last set of choices; only a failure is worth a word.</summary>
+    void AutoSave()
+    {
+        if (!Save(SlotId.Auto)) notice?.Show(SaveLoadScreen.SaveFailedText);
+    }
 
     /// <summary>Loads a save: the game's hooks run first, then the save's own state replaces the scene's.</summary>
     public bool Load(SlotId slot)

@@ -91,7 +91,7 @@ public static class OptionsMenuBuilder
         menuButton.optionsMenu = optionsMenu;
         menuButton.escapeHandler = escapeHandler;
         screens.menuButton.onClick.AddPersistentListener(menuButton.OnClick);
-        screens.quickSaveButton.onClick.AddPersistentListener(() => engine.Save(SlotId.Quick));
+        screens.quickSaveButton.onClick.AddPersistentListener(() => engine.QuickSave());
         screens.quickLoadButton.onClick.AddPersistentListener(() => engine.Load(SlotId.Quick));
 
         var window = screens.messageWindow;
