@@ -116,7 +116,7 @@ public sealed class AdvEngine : Component
         ClearScene();
         if (!story.TryFindLabel(newGameLabel, out var start))
         {
-            if (newGameLabel != StartLabel) Log.Warning($"Label '{newGameLabel}' is not found; the new game starts at the beginning");
+            if (newGameLabel != StartLabel) Log.Warning($"Label '{Excerpt.Of(newGameLabel)}' is not found; the new game starts at the beginning");
             start = 0;
         }
         player.PlayFrom(start);
@@ -189,7 +189,7 @@ public sealed class AdvEngine : Component
     {
         parameters.ResetToDefaults();
         foreach (var (name, value) in snapshot.parameters)
-            if (!parameters.TrySet(name, value)) Log.Warning($"Saved parameter {name} = '{value}' no longer fits the scenario; it keeps its default");
+            if (!parameters.TrySet(name, value)) Log.Warning($"Saved parameter {Excerpt.Of(name)} = '{Excerpt.Of(value)}' no longer fits the scenario; it keeps its default");
         stage?.Restore(snapshot.backgroundPath, snapshot.characters);
         if (snapshot.bgmPath.Length > 0) soundManager.PlayBgm(snapshot.bgmPath, 0.5f);
         if (snapshot.ambiencePath.Length > 0) soundManager.PlayAmbience(snapshot.ambiencePath, 0.5f);

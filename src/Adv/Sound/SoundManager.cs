@@ -221,7 +221,7 @@ public sealed class SoundManager : Component
     AudioClip? LoadClip(string path, string kind)
     {
         var clip = Resources.Load<AudioClip>(path);
-        if (clip == null) Log.Error($"{kind} '{path}' is not found; nothing plays");
+        if (clip == null) Log.Error($"{kind} '{Excerpt.Of(path)}' is not found; nothing plays");
         return clip;
     }
 

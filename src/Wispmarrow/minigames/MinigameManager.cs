@@ -194,14 +194,14 @@ public sealed class MinigameManager : Component
         var template = Resources.LoadTemplate(path);
         if (template == null)
         {
-            Log.Error($"Minigame template '{path}' is not found; the minigame counts as lost");
+            Log.Error($"Minigame template '{Excerpt.Of(path)}' is not found; the minigame counts as lost");
             return null;
         }
         var instance = world.Instantiate(template, minigameParent);
         var minigame = instance.GetComponent<AbsMinigame>();
         if (minigame == null)
         {
-            Log.Error($"Minigame template '{path}' has no minigame component on its root; the minigame counts as lost");
+            Log.Error($"Minigame template '{Excerpt.Of(path)}' has no minigame component on its root; the minigame counts as lost");
             instance.Destroy();
             return null;
         }

@@ -22,6 +22,7 @@ public sealed class FuzzRunner(RobustnessOptions options, TextWriter output)
         ["preferences"] = () => new Targets.PreferencesTarget(),
         ["config"] = () => new Targets.ConfigTarget(),
         ["supporters"] = () => new Targets.SupportersTarget(),
+        ["quotes"] = () => new Targets.StrayQuoteTarget(),
     };
 
     readonly List<Finding> findings = new();
