@@ -84,6 +84,8 @@ public sealed class AdvEngine : Component
         var workbook = WorkbookLoader.Load(Directory.Exists(folder) ? folder : folder + ".xlsx", Log);
         story = ScenarioIndex.Build(workbook, Log);
         if (workbook.Find(ParameterSheet.SheetName) is { } sheet) ParameterSheet.Declare(sheet, parameters, Log);
+        // Said here once: every row and handler that uses a parameter then only says its name is undeclared.
+        else Log.Warning($"Scenario '{scenarioPath}' has no parameter sheet '{ParameterSheet.SheetName}', so no parameter is declared");
         Log.Info($"Scenario '{scenarioPath}': {story.rows.Count} rows, {parameters.count} parameters");
     }
 

@@ -311,7 +311,7 @@ public sealed class ScenarioPlayer : Component
         var name = row.Cell(AdvColumn.Arg1);
         var op = row.Cell(AdvColumn.Arg2);
         var value = parameters.Get(name);
-        if (value == null) Log.Error(name + " is not found");
+        if (value == null) Log.Error($"{row}: {AdvParameters.NotDeclared(name)}");
         else if (!Condition.IsOperator(op)) Log.Error($"{row}: '{Excerpt.Of(op)}' is not a comparison (== != < <= > >=)");
         else if (Condition.Holds(value, op, row.Cell(AdvColumn.Arg3))) Jump(row.Cell(AdvColumn.Arg4), row);
     }
@@ -319,7 +319,7 @@ public sealed class ScenarioPlayer : Component
     void SetParameter(ScenarioRow row)
     {
         var name = row.Cell(AdvColumn.Arg1);
-        if (!parameters.IsDeclared(name)) Log.Error(name + " is not found");
+        if (!parameters.IsDeclared(name)) Log.Error($"{row}: {AdvParameters.NotDeclared(name)}");
         else if (!parameters.TrySet(name, row.Cell(AdvColumn.Arg2)))
             Log.Error($"{row}: '{Excerpt.Of(row.Cell(AdvColumn.Arg2))}' is not a {parameters.TypeOf(name)} for {name}");
     }

@@ -221,7 +221,7 @@ public sealed class MinigameManager : Component
             return;
         }
         // An integer converts to every parameter type, so only an undeclared name fails.
-        if (!scenario.parameters.TrySet(activeMinigameName, outcome)) Log.Error(activeMinigameName + " is not found");
+        if (!scenario.parameters.TrySet(activeMinigameName, outcome)) Log.Error($"The outcome of {Excerpt.Of(activeMinigameName)} is lost: {AdvParameters.NotDeclared(activeMinigameName)}");
     }
 
     // Takes the instance at the end: a minigame opened during the wait is not the one to remove.
