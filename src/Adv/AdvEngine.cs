@@ -17,6 +17,8 @@ public sealed class AdvEngine : Component
     public MessageWindow? messageWindow;
     public StageView? stage;
     public ExitDialog? exitDialog;
+    /// <summary>Says "Saved" after a quick save, and that the game could not be saved when a quick or auto save fails.</summary>
+    public StoryNotice? notice;
 
     /// <summary>The components whose state travels in saves, as the scene lists them.</summary>
     public readonly List<ISaveParticipant> saveParticipants = new();
@@ -48,6 +50,7 @@ public sealed class AdvEngine : Component
         stage = storyStage;
         messageWindow = screens.messageWindow;
         exitDialog = screens.exitDialog;
+        notice = screens.notice;
         player.stage = storyStage;
         player.messageWindow = screens.messageWindow;
         player.choiceView = screens.choiceView;
@@ -81,6 +84,8 @@ public sealed class AdvEngine : Component
         var workbook = WorkbookLoader.Load(Directory.Exists(folder) ? folder : folder + ".xlsx", Log);
         story = ScenarioIndex.Build(workbook, Log);
         if (workbook.Find(ParameterSheet.SheetName) is { } sheet) ParameterSheet.Declare(sheet, parameters, Log);
+        // Said here once: every row and handler that uses a parameter then only says its name is undeclared.
+        else Log.Warning($"Scenario '{scenarioPath}' has no parameter sheet '{ParameterSheet.SheetName}', so no parameter is declared");
         Log.Info($"Scenario '{scenarioPath}': {story.rows.Count} rows, {parameters.count} parameters");
     }
 
@@ -113,7 +118,7 @@ public sealed class AdvEngine : Component
         ClearScene();
         if (!story.TryFindLabel(newGameLabel, out var start))
         {
-            if (newGameLabel != StartLabel) Log.Warning($"Label '{newGameLabel}' is not found; the new game starts at the beginning");
+            if (newGameLabel != StartLabel) Log.Warning($"Label '{Excerpt.Of(newGameLabel)}' is not found; the new game starts at the beginning");
             start = 0;
         }
         player.PlayFrom(start);
@@ -130,8 +135,21 @@ public sealed class AdvEngine : Component
     /// <summary>The last drawn frame as a slot thumbnail; empty in headless runs.</summary>
     public byte[] CaptureThumbnail() => world.Platform.CaptureThumbnail(ThumbnailWidth, ThumbnailHeight) ?? [];
 
-    /// <summary>The auto-save slot keeps the story as it stood at the last set of choices.</summary>
-    void AutoSave() => Save(SlotId.Auto);
+    public const string SavedText = "Saved";
+
+    /// <summary>The quick-menu row's Quick Save: the player is told either way, since nothing else on screen changes.</summary>
+    public bool QuickSave()
+    {
+        var saved = Save(SlotId.Quick);
+        notice?.Show(saved ? SavedText : SaveLoadScreen.SaveFailedText);
+        return saved;
+    }
+
+    /// <summary>The auto-save slot keeps the story as it stood at the last set of choices; only a failure is worth a word.</summary>
+    void AutoSave()
+    {
+        if (!Save(SlotId.Auto)) notice?.Show(SaveLoadScreen.SaveFailedText);
+    }
 
     /// <summary>Loads a save: the game's hooks run first, then the save's own state replaces the scene's.</summary>
     public bool Load(SlotId slot)
@@ -173,7 +191,7 @@ public sealed class AdvEngine : Component
     {
         parameters.ResetToDefaults();
         foreach (var (name, value) in snapshot.parameters)
-            if (!parameters.TrySet(name, value)) Log.Warning($"Saved parameter {name} = '{value}' no longer fits the scenario; it keeps its default");
+            if (!parameters.TrySet(name, value)) Log.Warning($"Saved parameter {Excerpt.Of(name)} = '{Excerpt.Of(value)}' no longer fits the scenario; it keeps its default");
         stage?.Restore(snapshot.backgroundPath, snapshot.characters);
         if (snapshot.bgmPath.Length > 0) soundManager.PlayBgm(snapshot.bgmPath, 0.5f);
         if (snapshot.ambiencePath.Length > 0) soundManager.PlayAmbience(snapshot.ambiencePath, 0.5f);

@@ -40,7 +40,7 @@ public sealed class RobustnessOptions
           --case-seconds N  a fuzz case still running after this is a hang (default 10)
           --rounds N        kill rounds per kind of write (default 30)
           --targets LIST    comma-separated fuzz targets (default all): saves, blobs, sheets,
-                            bundles, preferences, config, supporters, sounds
+                            bundles, preferences, config, supporters, sounds, quotes
           --kinds LIST      comma-separated kill kinds (default all): save, preferences, config
           --case N          with one target: run only that case (as a finding names it)
           --content DIR     the content folder to copy (default: the game's own)
@@ -54,7 +54,7 @@ public sealed class RobustnessOptions
         Every finding names the seed, the target and the case, which replay it alone.
         """;
 
-    public static readonly string[] AllTargets = ["saves", "blobs", "sheets", "bundles", "preferences", "config", "supporters", "sounds"];
+    public static readonly string[] AllTargets = ["saves", "blobs", "sheets", "bundles", "preferences", "config", "supporters", "sounds", "quotes"];
     public static readonly string[] AllKinds = ["save", "preferences", "config"];
 
     public bool isFuzz { get; private set; }

@@ -28,6 +28,7 @@ public static class ParameterSheet
             if (row.isBlank) continue;
             var where = $"{sheet.name} row {row.rowNumber}";
             var name = row.Cell(nameColumn).Trim();
+            var shownName = Excerpt.Of(name);
             var typeText = row.Cell(typeColumn).Trim();
             var defaultText = row.Cell(defaultColumn).Trim();
 
@@ -38,7 +39,7 @@ public static class ParameterSheet
             }
             if (TypeNamed(typeText) is not { } type)
             {
-                log.Error($"{where}: {name} has the type '{typeText}', not int, float, bool or string; skipped");
+                log.Error($"{where}: {shownName} has the type '{Excerpt.Of(typeText)}', not int, float, bool or string; skipped");
                 continue;
             }
             object? value = null;
@@ -47,13 +48,13 @@ public static class ParameterSheet
                 value = AdvParameters.Convert(type, defaultText);
                 if (value == null || value is float f && !float.IsFinite(f))
                 {
-                    log.Error($"{where}: the default '{defaultText}' of {name} is not a {typeText}; skipped");
+                    log.Error($"{where}: the default '{Excerpt.Of(defaultText)}' of {shownName} is not a {typeText}; skipped");
                     continue;
                 }
             }
             if (!declaredHere.Add(name))
             {
-                log.Error($"{where}: {name} is declared twice; the first declaration stands");
+                log.Error($"{where}: {shownName} is declared twice; the first declaration stands");
                 continue;
             }
             parameters.Declare(name, type, value);

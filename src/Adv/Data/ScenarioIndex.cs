@@ -75,7 +75,7 @@ public sealed class ScenarioIndex
         if (labels.TryGetValue(name, out var first))
         {
             var firstRow = storyRows[first];
-            log.Warning($"{row.sheetName} row {row.rowNumber}: label {name} is already defined at {firstRow.sheetName} row {firstRow.rowNumber}; jumps go to the first");
+            log.Warning($"{row.sheetName} row {row.rowNumber}: label {Excerpt.Of(name)} is already defined at {firstRow.sheetName} row {firstRow.rowNumber}; jumps go to the first");
             return;
         }
         labels.Add(name, storyRows.Count);

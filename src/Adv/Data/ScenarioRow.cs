@@ -70,9 +70,9 @@ public sealed class ScenarioRow
         var cell = Cell(column);
         if (cell.Length == 0) return fallback;
         if (parse(cell, out var value)) return value;
-        log?.Warning($"{sheetName} row {rowNumber}, column {column}: '{cell}' is not {expected}; using {fallback}");
+        log?.Warning($"{sheetName} row {rowNumber}, column {column}: '{Excerpt.Of(cell)}' is not {expected}; using {fallback}");
         return fallback;
     }
 
-    public override string ToString() => $"{sheetName} row {rowNumber}: {command}";
+    public override string ToString() => $"{sheetName} row {rowNumber}: {Excerpt.Of(command)}";
 }

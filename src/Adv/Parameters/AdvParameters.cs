@@ -33,6 +33,9 @@ public sealed class AdvParameters
 
     public bool IsDeclared(string name) => entries.ContainsKey(name);
 
+    /// <summary>The log line for a name no declaration has, naming where declarations belong.</summary>
+    public static string NotDeclared(string name) => $"parameter '{Excerpt.Of(name)}' is not declared in the sheet '{ParameterSheet.SheetName}'";
+
     public ParameterType? TypeOf(string name) => entries.TryGetValue(name, out var e) ? e.type : null;
 
     /// <summary>

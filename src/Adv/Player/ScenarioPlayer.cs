@@ -88,7 +88,7 @@ public sealed class ScenarioPlayer : Component
     {
         if (story == null || !story.TryFindLabel(label, out var index))
         {
-            Log.Error($"Label '{label}' is not found");
+            Log.Error($"Label '{Excerpt.Of(label)}' is not found");
             return false;
         }
         PlayFrom(index);
@@ -260,7 +260,7 @@ public sealed class ScenarioPlayer : Component
             case "movie": PlayMovie(row); break;
             case "end": End(); break;
             case "sendmessage": SendMessage(row); break;
-            default: Log.Warning($"{row}: unknown command '{command}' is skipped"); break;
+            default: Log.Warning($"{row.sheetName} row {row.rowNumber}: unknown command '{Excerpt.Of(command)}' is skipped"); break;
         }
         if (pendingChoices.Count > 0 && position >= story!.rows.Count) ShowChoices();
     }
@@ -303,7 +303,7 @@ public sealed class ScenarioPlayer : Component
     void Jump(string label, ScenarioRow from)
     {
         if (story!.TryFindLabel(label, out var index)) position = index;
-        else Log.Error($"{from}: label '{label}' is not found");
+        else Log.Error($"{from}: label '{Excerpt.Of(label)}' is not found");
     }
 
     void RunIf(ScenarioRow row)
@@ -311,17 +311,17 @@ public sealed class ScenarioPlayer : Component
         var name = row.Cell(AdvColumn.Arg1);
         var op = row.Cell(AdvColumn.Arg2);
         var value = parameters.Get(name);
-        if (value == null) Log.Error(name + " is not found");
-        else if (!Condition.IsOperator(op)) Log.Error($"{row}: '{op}' is not a comparison (== != < <= > >=)");
+        if (value == null) Log.Error($"{row}: {AdvParameters.NotDeclared(name)}");
+        else if (!Condition.IsOperator(op)) Log.Error($"{row}: '{Excerpt.Of(op)}' is not a comparison (== != < <= > >=)");
         else if (Condition.Holds(value, op, row.Cell(AdvColumn.Arg3))) Jump(row.Cell(AdvColumn.Arg4), row);
     }
 
     void SetParameter(ScenarioRow row)
     {
         var name = row.Cell(AdvColumn.Arg1);
-        if (!parameters.IsDeclared(name)) Log.Error(name + " is not found");
+        if (!parameters.IsDeclared(name)) Log.Error($"{row}: {AdvParameters.NotDeclared(name)}");
         else if (!parameters.TrySet(name, row.Cell(AdvColumn.Arg2)))
-            Log.Error($"{row}: '{row.Cell(AdvColumn.Arg2)}' is not a {parameters.TypeOf(name)} for {name}");
+            Log.Error($"{row}: '{Excerpt.Of(row.Cell(AdvColumn.Arg2))}' is not a {parameters.TypeOf(name)} for {name}");
     }
 
     /// <summary>The send-by-name command: the method on every component of the active object named in Arg1.</summary>
@@ -331,7 +331,7 @@ public sealed class ScenarioPlayer : Component
         var target = world.Find(targetName);
         if (target == null)
         {
-            Log.Error($"{row}: SendMessage target '{targetName}' is not found");
+            Log.Error($"{row}: SendMessage target '{Excerpt.Of(targetName)}' is not found");
             return;
         }
         messageRow = position - 1;
@@ -351,7 +351,7 @@ public sealed class ScenarioPlayer : Component
         var clip = Resources.Load<VideoClip>(row.Cell(AdvColumn.Arg1));
         if (clip == null)
         {
-            Log.Error($"{row}: movie '{row.Cell(AdvColumn.Arg1)}' is not found");
+            Log.Error($"{row}: movie '{Excerpt.Of(row.Cell(AdvColumn.Arg1))}' is not found");
             return;
         }
         moviePlayer.gameObject.SetActive(true);

@@ -7,12 +7,13 @@ namespace Adv;
 /// under a master level. While a voice plays, the music drops to <see cref="bgmVolumeWhileVoice"/>.
 /// Levels apply at once to what plays; values outside 0..1 are taken as given and clamped only
 /// where they reach a player. Clips given by path load from the built-in resources; a missing one
-/// is logged once and nothing plays. Fades run on game time, stepped each frame.
+/// is logged once by its path, however often the story asks for it, and nothing plays. Fades run on game time, stepped each frame.
 /// </summary>
 public sealed class SoundManager : Component
 {
     readonly List<FadingSource> effects = new();
     readonly List<string> effectLabels = new();
+    readonly HashSet<string> missingPathsLogged = new(StringComparer.Ordinal);
     CrossFadeChannel? bgm;
     CrossFadeChannel? ambience;
     FadingSource? voice;
@@ -221,7 +222,7 @@ public sealed class SoundManager : Component
     AudioClip? LoadClip(string path, string kind)
     {
         var clip = Resources.Load<AudioClip>(path);
-        if (clip == null) Log.Error($"{kind} '{path}' is not found; nothing plays");
+        if (clip == null && missingPathsLogged.Add(path)) Log.Error($"{kind} '{Excerpt.Of(path)}' is not found; nothing plays (later plays of it are not logged)");
         return clip;
     }
 

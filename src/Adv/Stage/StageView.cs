@@ -72,7 +72,7 @@ public sealed class StageView : Component
         var index = IndexOf(name);
         if (index < 0)
         {
-            Log.Warning($"Character '{name}' is not on stage; nothing to hide");
+            Log.Warning($"Character '{Excerpt.Of(name)}' is not on stage; nothing to hide");
             return;
         }
         TakeOff(index, fadeSeconds);
@@ -132,7 +132,7 @@ public sealed class StageView : Component
         image.texture = LoadBackground(path);
         if (image.texture == null)
         {
-            Log.Error($"Background picture '{path}' is not found; showing black");
+            Log.Error($"Background picture '{Excerpt.Of(path)}' is not found; showing black");
             image.color = Color.black;
         }
         backgroundLayers.Add(layer);
@@ -159,7 +159,7 @@ public sealed class StageView : Component
     GameObject CharacterObject(StoryCharacter character)
     {
         var texture = LoadPicture(character.picturePath);
-        if (texture == null) Log.Error($"Picture '{character.picturePath}' of character '{character.name}' is not found; showing nothing");
+        if (texture == null) Log.Error($"Picture '{Excerpt.Of(character.picturePath)}' of character '{Excerpt.Of(character.name)}' is not found; showing nothing");
         var size = texture == null ? Vector2.Zero : new Vector2(texture.width, texture.height);
         var picture = Layer($"Character {character.name}", characterRoot, size);
         picture.rectTransform.pivot = new Vector2(0.5f, 0);
@@ -179,7 +179,7 @@ public sealed class StageView : Component
         if (position.Equals("left", StringComparison.OrdinalIgnoreCase)) return LeftX;
         if (position.Equals("right", StringComparison.OrdinalIgnoreCase)) return RightX;
         if (float.TryParse(position, NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x)) return x;
-        Log.Warning($"Character '{character.name}': position '{character.position}' is not left, center, right or a number; using center");
+        Log.Warning($"Character '{Excerpt.Of(character.name)}': position '{Excerpt.Of(character.position)}' is not left, center, right or a number; using center");
         return CenterX;
     }
 

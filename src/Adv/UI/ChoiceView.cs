@@ -37,7 +37,7 @@ public sealed class ChoiceView : Component
             var button = buttonTemplate.Build();
             var caption = button.FindChild("text")?.GetComponent<Label>();
             if (caption != null) caption.text = captions[i];
-            else Log.Error($"Choice button '{button.name}' has no \"text\" label; its caption '{captions[i]}' is not shown");
+            else Log.Error($"Choice button '{button.name}' has no \"text\" label; its caption '{Excerpt.Of(captions[i])}' is not shown");
             var index = i;
             button.GetComponent<Button>()?.onClick.AddPersistentListener(() => Pick(button, index));
             decorateButton?.Invoke(button);

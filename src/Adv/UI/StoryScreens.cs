@@ -16,6 +16,9 @@ public sealed class StoryScreens
     public required BacklogScreen backlogScreen { get; init; }
     public required ExitDialog exitDialog { get; init; }
 
+    /// <summary>The short line over the story that says a save was made or failed.</summary>
+    public required StoryNotice notice { get; init; }
+
     /// <summary>The quick-menu row beside the message window: its buttons, and the message window's skip and auto toggles.</summary>
     public required GameObject quickMenu { get; init; }
 

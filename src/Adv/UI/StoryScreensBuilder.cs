@@ -13,6 +13,7 @@ namespace Adv;
 ///                     Backing, then Menu, QuickSave, QuickLoad, Log, Auto and Skip, room for the game's arrow at its right end
 ///     Choices         the choice block (vertical layout group), centred
 ///     Backlog         Dim, LogScroll/Viewport/Content, LogScrollbar/Handle, Back (starts closed)
+///     Notice          Plate and Text at the top centre, over the rest (starts hidden)
 ///   ExitDialog        Dim, Panel with Question, Yes and No (starts closed)
 /// </code>
 /// Pictures come from <c>content/UI</c> where there are any, plain colours otherwise.
@@ -43,6 +44,7 @@ public static class StoryScreensBuilder
         var window = BuildMessageWindow(mainGame, pictures, out var row);
         var choices = BuildChoices(mainGame, pictures);
         var backlog = BuildBacklog(mainGame, pictures);
+        var notice = BuildNotice(mainGame);
         var exitDialog = BuildExitDialog(root, pictures);
 
         window.backlogScreen = backlog;
@@ -55,6 +57,7 @@ public static class StoryScreensBuilder
             choiceView = choices,
             backlogScreen = backlog,
             exitDialog = exitDialog,
+            notice = notice,
             quickMenu = row.root,
             quickMenuBacking = row.backing,
             menuButton = row.menu,
@@ -227,6 +230,19 @@ public static class StoryScreensBuilder
         entry.divider.raycastTarget = false;
         entry.divider.enabled = false;
         return go;
+    }
+
+    /// <summary>At the top centre, clear of the choices and the message window, which it must never hide.</summary>
+    static StoryNotice BuildNotice(GameObject parent)
+    {
+        const float width = 760, height = 72, top = 40;
+        var go = Element("Notice", parent, (ScreenWidth - width) / 2, top, width, height);
+        var notice = go.AddComponent<StoryNotice>();
+        notice.plate = Picture("Plate", go, 0, 0, width, height, null, Backdrop);
+        notice.plate.raycastTarget = false;
+        notice.label = Text("Text", go, "", 34, 0, 0, width, height, TextAnchor.MiddleCenter);
+        go.SetActive(false);
+        return notice;
     }
 
     static ExitDialog BuildExitDialog(GameObject parent, StoryPictures pictures)

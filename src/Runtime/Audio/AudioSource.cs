@@ -21,6 +21,7 @@ public sealed class AudioSource : Component
     double startedAt;
     float heldPosition;
     float volumeLevel = 1f;
+    bool isMissingClipLogged;
 
     public AudioClip? clip;
 
@@ -207,7 +208,9 @@ public sealed class AudioSource : Component
         }
         if (candidate == null)
         {
-            log.Warning($"{what} on '{gameObject.name}' ignored: no clip");
+            // A clip missing from the content is missing at every play: once names the source, the loader names the file.
+            if (!isMissingClipLogged) log.Warning($"{what} on '{gameObject.name}' ignored: no clip (plays without one on this source are not logged again)");
+            isMissingClipLogged = true;
             return false;
         }
         return true;

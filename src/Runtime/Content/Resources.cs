@@ -19,6 +19,7 @@ public sealed class Resources
     readonly Dictionary<string, GameObjectTemplate> templates = new(StringComparer.Ordinal);
     readonly Dictionary<(Type type, string path), object> cache = new();
     readonly List<IPendingLoad> pendingLoads = new();
+    readonly HashSet<(Type type, string path)> missingLogged = new();
     string? root;
 
     public Resources(World world) => this.world = world;
@@ -65,6 +66,19 @@ public sealed class Resources
             return (T?)asset;
         }
         return null;
+    }
+
+    /// <summary>
+    /// <see cref="Load{T}"/> for an asset the game means to use: a missing one is one warning naming
+    /// it, however often it is asked for, so a folder gone from the content names each file once.
+    /// </summary>
+    /// <param name="what">What the asset is, to begin the warning: "Sound".</param>
+    public T? LoadOrWarn<T>(string path, string what) where T : class
+    {
+        var asset = Load<T>(path);
+        if (asset == null && missingLogged.Add((typeof(T), path)))
+            world.Log.Warning($"{what} '{path}' is not in the content folder; the game goes on without it");
+        return asset;
     }
 
     /// <summary>A video is a folder holding its description and frames, not a file with an extension.</summary>

@@ -1,12 +1,15 @@
 namespace Runtime;
 
 /// <summary>
-/// The engine's log: every line is kept (tests read them) and passed on to an optional sink
-/// (console or log file).
+/// The engine's log: every line is passed on to an optional sink (console or log file), and the
+/// last <see cref="DefaultCapacity"/> are kept for tests and the run's report. The counts of
+/// errors and warnings count every line, kept or not.
 /// </summary>
 public sealed class Log
 {
-    readonly List<LogEntry> entries = new();
+    public const int DefaultCapacity = 2000;
+
+    readonly RecentLogEntries entries;
     readonly Func<int> currentFrame;
 
     /// <summary>Used when there is no world to log to (a detached object, say).</summary>
@@ -14,8 +17,13 @@ public sealed class Log
 
     public Action<LogEntry>? sink;
 
-    public Log(Func<int> currentFrame) => this.currentFrame = currentFrame;
+    public Log(Func<int> currentFrame, int capacity = DefaultCapacity)
+    {
+        this.currentFrame = currentFrame;
+        entries = new RecentLogEntries(capacity);
+    }
 
+    /// <summary>The kept lines, oldest first.</summary>
     public IReadOnlyList<LogEntry> Entries => entries;
     public int errorCount { get; private set; }
     public int warningCount { get; private set; }
@@ -33,6 +41,11 @@ public sealed class Log
         sink?.Invoke(entry);
     }
 
-    public bool Contains(LogLevel level, string fragment) =>
-        entries.Exists(e => e.level == level && e.message.Contains(fragment, StringComparison.Ordinal));
+    /// <summary>Whether a kept line of the level holds the fragment.</summary>
+    public bool Contains(LogLevel level, string fragment)
+    {
+        for (var i = 0; i < entries.Count; i++)
+            if (entries[i].level == level && entries[i].message.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
 }

@@ -39,9 +39,9 @@ public sealed class InputReplay
     public static InputReplay Parse(string text, Log log, string sourceName = "input") =>
         new(InputReplayParser.Parse(text, log, sourceName));
 
-    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="IOException">The file cannot be read, or is not a regular file of at most <see cref="ReplayFile.MaxBytes"/>.</exception>
     public static InputReplay Load(string path, Log log) =>
-        Parse(File.ReadAllText(path), log, Path.GetFileName(path));
+        ReplayFile.TryRead(path, out var text, out var problem) ? Parse(text, log, Path.GetFileName(path)) : throw new IOException(problem);
 
     public void Apply(int frame, InputState state)
     {

@@ -10,6 +10,7 @@ public sealed class Application
     readonly string dataDirectory;
     readonly List<string> openedUrlList = new();
     bool isDataDirectoryMade;
+    bool isDataDirectoryFailureLogged;
 
     public Application(World world, string? dataDirectory)
     {
@@ -17,7 +18,11 @@ public sealed class Application
         this.dataDirectory = dataDirectory ?? DefaultDataDirectory();
     }
 
-    /// <summary>Saves, preferences and logs go here; the folder is made on first use.</summary>
+    /// <summary>
+    /// Saves, preferences and logs go here; the folder is made on first use, and tried again at
+    /// each use until it is made. That it cannot be made is said once: every save, preference and
+    /// log file asks for it.
+    /// </summary>
     public string persistentDataPath
     {
         get
@@ -31,7 +36,8 @@ public sealed class Application
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    world.Log.Error($"Data folder '{dataDirectory}' cannot be made: {e.Message}");
+                    if (!isDataDirectoryFailureLogged) world.Log.Error($"Data folder '{dataDirectory}' cannot be made: {e.Message}; nothing the game writes there is kept");
+                    isDataDirectoryFailureLogged = true;
                 }
             }
             return dataDirectory;

@@ -200,14 +200,14 @@ public sealed class MinigameManager : Component
         var template = Resources.LoadTemplate(path);
         if (template == null)
         {
-            Log.Error($"Minigame template '{path}' is not found; the minigame counts as lost");
+            Log.Error($"Minigame template '{Excerpt.Of(path)}' is not found; the minigame counts as lost");
             return null;
         }
         var instance = world.Instantiate(template, minigameParent);
         var minigame = instance.GetComponent<AbsMinigame>();
         if (minigame == null)
         {
-            Log.Error($"Minigame template '{path}' has no minigame component on its root; the minigame counts as lost");
+            Log.Error($"Minigame template '{Excerpt.Of(path)}' has no minigame component on its root; the minigame counts as lost");
             instance.Destroy();
             return null;
         }
@@ -227,7 +227,7 @@ public sealed class MinigameManager : Component
             return;
         }
         // An integer converts to every parameter type, so only an undeclared name fails.
-        if (!scenario.parameters.TrySet(activeMinigameName, outcome)) Log.Error(activeMinigameName + " is not found");
+        if (!scenario.parameters.TrySet(activeMinigameName, outcome)) Log.Error($"The outcome of {Excerpt.Of(activeMinigameName)} is lost: {AdvParameters.NotDeclared(activeMinigameName)}");
     }
 
     // Takes the instance at the end: a minigame opened during the wait is not the one to remove.

@@ -71,7 +71,7 @@ public sealed class ParticleManager : Component, ISaveParticipant
         var template = Resources.LoadTemplate(particleLocation);
         if (template == null)
         {
-            Log.Error($"{SaveKey}: no particle effect template at '{particleLocation}'; nothing is spawned");
+            Log.Error($"{SaveKey}: no particle effect template at '{Excerpt.Of(particleLocation)}'; nothing is spawned");
             return false;
         }
         var instance = Instantiate(template);

@@ -60,9 +60,9 @@ public static class ButtonComboTemplates
         game.easyModeRules = easy;
         game.normalModeRules = normal;
         game.numberOfButtons = numberOfButtons;
-        game.SECorrectButtonClicked = resources.Load<AudioClip>("Audio/Se/Click");
-        game.SEWrongButtonClicked = resources.Load<AudioClip>("Audio/Se/Cancel");
-        game.SEComboCompleted = resources.Load<AudioClip>("Audio/Se/Chime");
+        game.SECorrectButtonClicked = resources.LoadOrWarn<AudioClip>("Audio/Se/Click", "Sound");
+        game.SEWrongButtonClicked = resources.LoadOrWarn<AudioClip>("Audio/Se/Cancel", "Sound");
+        game.SEComboCompleted = resources.LoadOrWarn<AudioClip>("Audio/Se/Chime", "Sound");
         root.AddComponent<ButtonComboKeys>().game = game;
 
         game.minigameBackground = root.AddComponent<Image>();

@@ -58,12 +58,12 @@ public static class MemoryTemplates
 
         game.instructionsOverlay = Instructions(root, game, pictures);
 
-        game.SEButtonClick = resources.Load<AudioClip>("Audio/Se/Click");
-        game.SECorrectButtonClick = resources.Load<AudioClip>("Audio/Se/Confirm");
-        game.SEIncorrectButtonClick = resources.Load<AudioClip>("Audio/Se/Cancel");
-        game.SEDoubleBlink = resources.Load<AudioClip>("Audio/Se/Chime");
-        game.SEMiniBlink = resources.Load<AudioClip>("Audio/Se/PageTurn");
-        game.SEPatternComplete = resources.Load<AudioClip>("Audio/Se/Chime");
+        game.SEButtonClick = resources.LoadOrWarn<AudioClip>("Audio/Se/Click", "Sound");
+        game.SECorrectButtonClick = resources.LoadOrWarn<AudioClip>("Audio/Se/Confirm", "Sound");
+        game.SEIncorrectButtonClick = resources.LoadOrWarn<AudioClip>("Audio/Se/Cancel", "Sound");
+        game.SEDoubleBlink = resources.LoadOrWarn<AudioClip>("Audio/Se/Chime", "Sound");
+        game.SEMiniBlink = resources.LoadOrWarn<AudioClip>("Audio/Se/PageTurn", "Sound");
+        game.SEPatternComplete = resources.LoadOrWarn<AudioClip>("Audio/Se/Chime", "Sound");
         return root;
     }
 

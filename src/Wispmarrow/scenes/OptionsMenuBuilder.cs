@@ -75,7 +75,7 @@ public static class OptionsMenuBuilder
         var trigger = image.gameObject.AddComponent<EventTrigger>();
         trigger.Add(EventTriggerType.PointerEnter, look.MouseEntered);
         trigger.Add(EventTriggerType.PointerExit, look.MouseExited);
-        image.gameObject.AddComponent<ButtonSound>().clip = resources.Load<AudioClip>("Audio/Se/Click");
+        image.gameObject.AddComponent<ButtonSound>().clip = resources.LoadOrWarn<AudioClip>("Audio/Se/Click", "Sound");
         Text("Caption", image.gameObject, caption, 40, 0, 0, width, height, TextAnchor.MiddleCenter);
         return button;
     }
@@ -91,7 +91,7 @@ public static class OptionsMenuBuilder
         menuButton.optionsMenu = optionsMenu;
         menuButton.escapeHandler = escapeHandler;
         screens.menuButton.onClick.AddPersistentListener(menuButton.OnClick);
-        screens.quickSaveButton.onClick.AddPersistentListener(() => engine.Save(SlotId.Quick));
+        screens.quickSaveButton.onClick.AddPersistentListener(() => engine.QuickSave());
         screens.quickLoadButton.onClick.AddPersistentListener(() => engine.Load(SlotId.Quick));
 
         var window = screens.messageWindow;
@@ -125,7 +125,7 @@ public static class OptionsMenuBuilder
         toggle.autoToggleFader = AddCheckFade(window.autoToggle);
         toggle.skipToggleFader = AddCheckFade(window.skipToggle);
         arrow.gameObject.AddComponent<Button>().onClick.AddPersistentListener(toggle.OnClick);
-        arrow.gameObject.AddComponent<ButtonSound>().clip = resources.Load<AudioClip>("Audio/Se/Click");
+        arrow.gameObject.AddComponent<ButtonSound>().clip = resources.LoadOrWarn<AudioClip>("Audio/Se/Click", "Sound");
         return toggle;
     }
 

@@ -65,14 +65,14 @@ public static class QTEButtonsTemplates
         var game = root.AddComponent<QTEButtonsGame>();
         game.easyModeRules = easy;
         game.normalModeRules = normal;
-        game.SEButtonClicked = resources.Load<AudioClip>("Audio/Se/Click");
+        game.SEButtonClicked = resources.LoadOrWarn<AudioClip>("Audio/Se/Click", "Sound");
         foreach (var look in looks)
             game.possibleButtonGraphics.Add(new ButtonHoverSprites
             {
                 unhoverImage = resources.Load<Texture>(look.unhover),
                 hoverImage = resources.Load<Texture>(look.hover),
                 overrideClickSound = look.sound != null,
-                SEClickOverride = look.sound == null ? null : resources.Load<AudioClip>(look.sound),
+                SEClickOverride = look.sound == null ? null : resources.LoadOrWarn<AudioClip>(look.sound, "Sound"),
             });
         root.AddComponent<QTEButtonKeys>().game = game;
 

@@ -54,8 +54,8 @@ public static class QuickDrawTemplates
         game.easyModeRules = easy;
         game.normalModeRules = normal;
         game.activeRules = normal;
-        game.SECorrectButtonClicked = resources.Load<AudioClip>("Audio/Se/Click");
-        game.SEWrongButtonClicked = resources.Load<AudioClip>("Audio/Se/Cancel");
+        game.SECorrectButtonClicked = resources.LoadOrWarn<AudioClip>("Audio/Se/Click", "Sound");
+        game.SEWrongButtonClicked = resources.LoadOrWarn<AudioClip>("Audio/Se/Cancel", "Sound");
         root.AddComponent<QuickDrawKeys>().game = game;
 
         game.minigameBackground = root.AddComponent<Image>();

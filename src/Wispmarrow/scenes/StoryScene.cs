@@ -118,8 +118,8 @@ public static class StoryScene
         var (focusManager, focusCursor) = FocusWiring.Build(new FocusWiring.Panels(titleMenu, screens, storyUi, optionsMenu, saveLoad, config));
         var navigation = focusManager.GetComponent<EventSystemManager>()!;
         FocusWiring.WireExtras(navigation, extras);
-        navigation.menuOptionSelectedSound = resources.Load<AudioClip>("Audio/Se/Click");
-        navigation.menuOptionClickedSound = resources.Load<AudioClip>("Audio/Se/Confirm");
+        navigation.menuOptionSelectedSound = resources.LoadOrWarn<AudioClip>("Audio/Se/Click", "Sound");
+        navigation.menuOptionClickedSound = resources.LoadOrWarn<AudioClip>("Audio/Se/Confirm", "Sound");
         world.Add(focusManager);
         world.Add(focusCursor);
         world.Add(assets.gameObject);
@@ -160,9 +160,9 @@ public static class StoryScene
             Element($"Slot{i:D2}", manager.minigameParent, 0, 0, 0, 0);
         manager.winImage = ResultPicture("WinPicture", canvas, "You won!", Color.FromBytes(0x3C, 0x8C, 0x5A));
         manager.loseImage = ResultPicture("LosePicture", canvas, "You lost...", Color.FromBytes(0x8C, 0x3C, 0x46));
-        manager.SEMinigameWin = resources.Load<AudioClip>("Audio/Se/Confirm");
-        manager.SEMinigameLose = resources.Load<AudioClip>("Audio/Se/Cancel");
-        manager.SEStartMinigame = resources.Load<AudioClip>("Audio/Se/Chime");
+        manager.SEMinigameWin = resources.LoadOrWarn<AudioClip>("Audio/Se/Confirm", "Sound");
+        manager.SEMinigameLose = resources.LoadOrWarn<AudioClip>("Audio/Se/Cancel", "Sound");
+        manager.SEStartMinigame = resources.LoadOrWarn<AudioClip>("Audio/Se/Chime", "Sound");
 
         var bar = Element("TimerBar", canvas, 660, 40, 600, 40);
         var timer = bar.AddComponent<MinigameTimerBar>();

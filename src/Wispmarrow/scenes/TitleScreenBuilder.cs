@@ -207,7 +207,7 @@ public static class TitleScreenBuilder
     {
         var music = new GameObject("TitleMusic");
         var source = music.AddComponent<AudioSource>();
-        source.clip = resources.Load<AudioClip>(TitleMusicPath);
+        source.clip = resources.LoadOrWarn<AudioClip>(TitleMusicPath, "Sound");
         source.loop = true;
         var title = music.AddComponent<TitleScreenMusic>();
         title.maxVolume = TitleMusicVolume;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Runtime;
 
 namespace Wispmarrow.Shell;
 
@@ -66,6 +67,12 @@ public static class CommandLineParser
                     if (!File.Exists(value))
                     {
                         error = $"--input: there is no file '{value}'.";
+                        return false;
+                    }
+                    // Read now, so that a replay the run could not play stops it before it starts.
+                    if (!ReplayFile.TryRead(value, out _, out var problem))
+                    {
+                        error = $"--input '{value}': {problem}.";
                         return false;
                     }
                     options = options with { inputPath = value };

@@ -57,8 +57,8 @@ public sealed class NameCharacter : Component
     public void OnEndEditInputFiled(string firstName, string lastName)
     {
         var parameters = engine?.parameters;
-        if (parameters == null || !parameters.TrySet("playerfirstname", firstName)) Log.Error("playerfirstname is not found");
-        if (parameters == null || !parameters.TrySet("playerlastname", lastName)) Log.Error("playerlastname is not found");
+        if (parameters == null || !parameters.TrySet("playerfirstname", firstName)) Log.Error("The name entry's first name is lost: " + AdvParameters.NotDeclared("playerfirstname"));
+        if (parameters == null || !parameters.TrySet("playerlastname", lastName)) Log.Error("The name entry's last name is lost: " + AdvParameters.NotDeclared("playerlastname"));
         SetNameEntryActive(false);
         engine?.player.Resume();
     }

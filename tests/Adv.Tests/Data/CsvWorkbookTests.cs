@@ -34,6 +34,57 @@ public class CsvWorkbookTests
         Assert.Equal(warnings, log.warningCount);
     }
 
+    // Row 3's quote never closes: as CSV it takes the rows below into its cell, up to the next quote
+    // or to the end. It is read as a plain character instead, and the rows below as rows.
+    [Theory]
+    [InlineData("\n", ",Mio,\"Wait for me,Voice01", "Bg,forest,,|,Mio,\"Later, then.\",|End,,,", 2)] // row 5's quote closes it
+    [InlineData("\n", ",Mio,\"Wait for me,Voice01", "Bg,forest,,|,Mio,Later,|End,,,", 3)] // it runs to the end
+    [InlineData("\r\n", ",Mio,\"Wait for me,Voice01", "Bg,forest,,|,Mio,\"Later, then.\",|End,,,", 2)]
+    [InlineData("\n", "Se,\"a,b\",\"Wait for me", "Bg,forest,,|,Mio,\"Later, then.\",|End,,,", 2)] // after a good quoted cell
+    [InlineData("\n", ",Mio,\"Wait for me,Voice01", "Bg,forest,,", 1)]
+    public void An_unclosed_quote_is_a_plain_character_and_the_rows_below_it_stay_rows(string newline, string slip, string rowsBelow, int swallowed)
+    {
+        string[] lines = ["Command,Arg1,Text,Voice", ",Mio,First.,", slip, .. rowsBelow.Split('|')];
+        var sheet = LoadOne(string.Join(newline, lines) + newline);
+
+        Assert.Equal(Enumerable.Range(2, lines.Length - 1), sheet.rows.Select(r => r.rowNumber));
+        var opened = sheet.rows[1];
+        Assert.Contains("\"Wait for me", opened.Cell(AdvColumn.Arg1) + opened.text);
+        Assert.DoesNotContain("forest", opened.text + opened.voice);
+        Assert.Equal(("Bg", "forest"), (sheet.rows[2].command, sheet.rows[2].Cell(AdvColumn.Arg1)));
+        var warning = Assert.Single(log.Entries).message;
+        Assert.StartsWith("Story row 3: a quote opens a cell and is never closed", warning);
+        Assert.Contains(swallowed == 1 ? "the row after it stays a row" : $"the {swallowed} rows after it stay rows", warning);
+    }
+
+    [Fact]
+    public void A_quote_left_open_over_twenty_thousand_rows_loses_none_of_them_and_logs_one_short_line()
+    {
+        var filler = Enumerable.Range(0, 20_000).Select(i => $",Bren,Line {i} of the long night.,");
+        var sheet = LoadOne(string.Join("\n", ["Command,Arg1,Text,Voice", ",Mio,\"Wait for me,Voice01", .. filler, ",Mio,\"Quoted, as it should be.\",", "Wait,1.5,,"]) + "\n");
+
+        Assert.Equal(20_003, sheet.rows.Count);
+        Assert.Equal(("Wait", 20_004), (sheet.rows[^1].command, sheet.rows[^1].rowNumber));
+        Assert.Equal("Line 19999 of the long night.", sheet.rows[^3].text);
+        var warning = Assert.Single(log.Entries).message;
+        Assert.Contains("row 2", warning);
+        Assert.Contains("the 20001 rows after it", warning);
+        Assert.True(warning.Length < 300 && !warning.Contains('\n'), warning);
+    }
+
+    [Fact]
+    public void A_malformed_cell_is_quoted_in_the_log_as_a_short_excerpt_on_one_line()
+    {
+        var huge = string.Join("\n", Enumerable.Repeat("not a number at all", 5_000));
+        var sheet = LoadOne($"Command,Arg1\nWait,\"{huge}\"\n");
+
+        Assert.Equal(1f, sheet.rows[0].ReadFloat(AdvColumn.Arg1, 1f));
+
+        var warning = Assert.Single(log.Entries).message;
+        Assert.Contains("'not a number at all⏎not a number at all⏎", warning);
+        Assert.True(warning.Length < 200 && !warning.Contains('\n'), warning);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -79,7 +79,7 @@ public sealed class ScenarioPlayerTests
     }
 
     [Fact]
-    public void Undeclared_parameters_and_unknown_labels_are_logged_and_the_story_goes_on()
+    public void Without_a_parameter_sheet_its_absence_is_said_once_and_each_use_of_a_parameter_names_the_sheet()
     {
         using var story = new StoryFixture("""
             Param,missing,3,,,,,,
@@ -90,7 +90,9 @@ public sealed class ScenarioPlayerTests
         story.engine.NewGame();
         story.Step(2);
         Assert.Equal("Still here.", story.shownText);
-        Assert.True(story.world.Log.Contains(LogLevel.Error, "missing is not found"));
+        Assert.Contains("no parameter sheet 'Param'", Assert.Single(story.world.Log.Entries, e => e.level == LogLevel.Warning).message);
+        Assert.True(story.world.Log.Contains(LogLevel.Error, "Story row 2: Param: parameter 'missing' is not declared in the sheet 'Param'"));
+        Assert.True(story.world.Log.Contains(LogLevel.Error, "Story row 3: If: parameter 'missing' is not declared in the sheet 'Param'"));
         Assert.True(story.world.Log.Contains(LogLevel.Error, "label 'nowhere' is not found"));
     }
 

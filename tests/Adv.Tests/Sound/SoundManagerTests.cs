@@ -181,6 +181,7 @@ public class SoundManagerTests : IDisposable
             _ => () => sound.PlayVoice("Music/Nowhere"),
         };
         play();
+        play(); // a missing clip asked for again is not logged again
         Run(0.5f);
         Assert.False(IsAnythingPlaying);
         Assert.Equal(("", "", false), (sound.currentBgmPath, sound.currentAmbiencePath, sound.isVoicePlaying));

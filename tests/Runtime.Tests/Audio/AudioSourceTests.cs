@@ -124,6 +124,20 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Playing_without_a_clip_plays_nothing_and_is_said_once_for_the_source()
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            source.PlayOneShot(null);
+            source.Play();
+        }
+
+        Assert.False(source.isPlaying);
+        Assert.Equal(0, output.liveVoiceCount);
+        Assert.Contains("no clip", Assert.Single(world.Log.Entries).message);
+    }
+
+    [Fact]
     public void A_playing_source_allocates_nothing_per_frame()
     {
         source.clip = Clip("theme", 0.5f);

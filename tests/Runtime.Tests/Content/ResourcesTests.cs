@@ -56,6 +56,21 @@ public class ResourcesTests : IDisposable
         Assert.Equal(1, world.Log.errorCount);
     }
 
+    [Fact]
+    public void An_asset_the_game_means_to_use_is_named_once_when_missing()
+    {
+        var resources = world.Resources;
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.NotNull(resources.LoadOrWarn<AudioClip>("Sounds/Click", "Sound"));
+            Assert.Null(resources.LoadOrWarn<AudioClip>("Sounds/Gone", "Sound"));
+            Assert.Null(resources.LoadOrWarn<AudioClip>("Sounds/AlsoGone", "Sound"));
+        }
+
+        Assert.Equal(["Sound 'Sounds/Gone'", "Sound 'Sounds/AlsoGone'"], world.Log.Entries.Select(e => e.message[..e.message.IndexOf(" is ")]));
+        Assert.All(world.Log.Entries, e => Assert.Equal(LogLevel.Warning, e.level));
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("Portraits/../../secret")]

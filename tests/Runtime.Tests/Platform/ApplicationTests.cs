@@ -48,4 +48,20 @@ public class ApplicationTests
         Assert.Equal(Path.Combine(folder.path, "content", "StreamingAssets"), world.Application.streamingAssetsPath);
         Assert.Equal(RuntimePlatform.Headless, world.Application.platform);
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_is_said_once_however_often_it_is_asked_for_and_made_once_it_can_be()
+    {
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.path, "data");
+        File.WriteAllText(data, "a file where the folder should be");
+        var world = new World(dataDirectory: data);
+
+        for (var i = 0; i < 5; i++) Assert.Equal(data, world.Application.persistentDataPath);
+        Assert.Contains("cannot be made", Assert.Single(world.Log.Entries).message);
+
+        File.Delete(data);
+        Assert.Equal(data, world.Application.persistentDataPath);
+        Assert.True(Directory.Exists(data));
+    }
 }

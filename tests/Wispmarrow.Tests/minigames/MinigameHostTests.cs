@@ -167,7 +167,7 @@ public sealed class MinigameHostTests
         scene.Press("Skip");
 
         var error = Assert.Single(scene.world.Log.Entries, e => e.level == LogLevel.Error);
-        Assert.Equal("Unlisted is not found", error.message);
+        Assert.Equal("The outcome of Unlisted is lost: parameter 'Unlisted' is not declared in the sheet 'Param'", error.message);
         Assert.Equal(-1, scene.outcome);
         Assert.Equal(["Lose"], scene.platform.played);
         scene.Run(ResumeSeconds);

@@ -21,9 +21,11 @@ public sealed class StoryUnderTest
     public readonly MinigameManager host;
     public readonly NameCharacter nameEntry;
 
-    public StoryUnderTest(string dataFolder, string startLabel)
+    /// <param name="contentRoot">A content folder of the test's own; null: the game's.</param>
+    public StoryUnderTest(string dataFolder, string startLabel, string? contentRoot = null)
     {
         world = new World(dataDirectory: dataFolder);
+        if (contentRoot != null) world.Resources.contentRoot = contentRoot;
         engine = StoryScene.Build(world);
         engine.newGameLabel = startLabel;
         engine.messageWindow!.charactersPerSecond = 0;

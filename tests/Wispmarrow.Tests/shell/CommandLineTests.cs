@@ -1,3 +1,4 @@
+using Runtime;
 using Wispmarrow.Shell;
 
 namespace Wispmarrow.Tests.Shell;
@@ -64,5 +65,47 @@ public class CommandLineTests
     {
         Assert.False(CommandLineParser.TryParse(args, out _, out var error));
         Assert.Contains(message, error);
+    }
+
+    // Each was once a run that ran out of memory (exit 134) or played on without its replay (exit 0).
+    [Theory]
+    [InlineData("/dev/zero", "it is not a regular file")]
+    [InlineData("one byte too large", "more than the 4 MB a replay may have")]
+    [InlineData("/proc/self/mem", "it cannot be read")] // a read at its start fails for anyone, root too (who reads a chmod 000 file)
+    public void A_replay_that_is_not_a_regular_readable_file_of_a_few_megabytes_is_a_bad_value(string path, string message)
+    {
+        var large = path == "one byte too large" ? SparseFile(ReplayFile.MaxBytes + 1) : null;
+        try
+        {
+            Assert.False(CommandLineParser.TryParse(["--input", large ?? path], out _, out var error));
+            Assert.Contains(message, error);
+            Assert.DoesNotContain('\n', error);
+        }
+        finally
+        {
+            if (large != null) File.Delete(large);
+        }
+    }
+
+    [Fact]
+    public void A_replay_of_exactly_the_largest_size_is_read()
+    {
+        var input = SparseFile(ReplayFile.MaxBytes);
+        try
+        {
+            Assert.Equal(input, Parse("--input", input).inputPath);
+        }
+        finally
+        {
+            File.Delete(input);
+        }
+    }
+
+    static string SparseFile(long length)
+    {
+        var path = Path.GetTempFileName();
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write);
+        stream.SetLength(length);
+        return path;
     }
 }

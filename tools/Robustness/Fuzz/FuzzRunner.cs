@@ -23,6 +23,7 @@ public sealed class FuzzRunner(RobustnessOptions options, TextWriter output)
         ["config"] = () => new Targets.ConfigTarget(),
         ["supporters"] = () => new Targets.SupportersTarget(),
         ["sounds"] = () => new Targets.SoundTarget(),
+        ["quotes"] = () => new Targets.StrayQuoteTarget(),
     };
 
     readonly List<Finding> findings = new();
