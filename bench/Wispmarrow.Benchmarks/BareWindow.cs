@@ -15,14 +15,17 @@ public static class BareWindow
     public static int Run(string[] args)
     {
         var withCanvas = args.Contains("--canvas");
-        if (Runtime.Raylib.DisplayCheck.FindProblem() is { } problem)
+        using (var probe = Runtime.Raylib.DisplayProbe.Open(out var problem))
         {
-            Console.Error.WriteLine($"No window ({problem}); run under xvfb-run where there is no display");
-            return 1;
+            if (probe == null)
+            {
+                Console.Error.WriteLine($"No window ({problem}); run under xvfb-run where there is no display");
+                return 1;
+            }
+            Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
+            Runtime.Raylib.WindowStartGuard.InitWindow(1280, 720, "bare window");
         }
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
-        Rl.InitWindow(1280, 720, "bare window");
         var canvas = withCanvas ? Rl.LoadRenderTexture(1920, 1080) : default;
         for (var i = 0; i < Frames; i++)
         {

@@ -26,15 +26,19 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     RaylibPlatform() { }
 
-    /// <summary>Opens the window, or returns null with the reason when this machine cannot show one.</summary>
+    /// <summary>
+    /// Opens the window, or returns null with the reason when this machine cannot show one. A failure
+    /// that raylib cannot come back from ends the process (<see cref="WindowStartGuard"/>).
+    /// </summary>
     public static RaylibPlatform? TryOpen(out string? failure)
     {
-        failure = DisplayCheck.FindProblem();
-        if (failure != null) return null;
+        // Held until the window has its own connection, so that the display server does not reset in between.
+        using var probe = DisplayProbe.Open(out failure);
+        if (probe == null) return null;
 
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
-        Rl.InitWindow(StartWidth, StartHeight, "Wispmarrow");
+        WindowStartGuard.InitWindow(StartWidth, StartHeight, "Wispmarrow");
         if (!Rl.IsWindowReady())
         {
             failure = "the window could not be opened";

@@ -1,8 +1,10 @@
 using Robustness;
 using Robustness.Fuzz;
 using Robustness.Kill;
+using Robustness.WindowStarts;
 
 if (args.Length > 0 && args[0] == KillChild.Mode) return KillChild.Run(args[1..]);
+if (args.Length > 0 && args[0] == WindowStartsOptions.Mode) return WindowStartsCommand.Run(args[1..], Console.Out);
 
 var options = RobustnessOptions.Parse(args, out var error);
 if (options == null)
