@@ -36,7 +36,7 @@ public static class OptionsMenuBuilder
         var panel = Picture("Panel", root, (Camera.ReferenceWidth - PanelWidth) / 2, (Camera.ReferenceHeight - PanelHeight) / 2,
             PanelWidth, PanelHeight, resources.Load<Texture>("UI/MenuPanel"), Backdrop).gameObject;
         Text("Heading", panel, "Menu", 60, 0, 50, PanelWidth, 90, TextAnchor.MiddleCenter);
-        // Options that open another screen leave auto-advance off until the menu is closed with Back.
+        // Options that open another screen leave auto-advance off until that screen closes.
         var options = new (string caption, Action click)[]
         {
             ("Save", () => OpenOver(manager, () => saveLoad.Open(SaveLoadMode.Save))),
@@ -48,6 +48,9 @@ public static class OptionsMenuBuilder
         };
         for (var i = 0; i < options.Length; i++)
             OptionButton(panel, resources, options[i].caption, OptionTop + i * OptionPitch).onClick.AddPersistentListener(options[i].click);
+        // Both screens close back to the story (a load from the title has no auto to give back).
+        saveLoad.onClose += manager.ScreenClosed;
+        config.onClose += manager.ScreenClosed;
         UIMenu.AddTo(root, MenuEvent.InGameOptionsMenuOpened, MenuEvent.InGameOptionsMenuClosed);
         root.SetActive(false);
         return root;
