@@ -96,8 +96,7 @@ public sealed class SaveLoadScreen : Component
     {
         if (mode == SaveLoadMode.Save)
         {
-            // The auto- and quick-save slots are written by their own moments, not from here.
-            if (item.slotId.kind != SlotKind.Numbered) return;
+            if (!TakesSavesFromScreen(item.slotId)) return;
             // A damaged file is still a file: never replaced without asking.
             if (item.hasFile && confirmOverwrite != null && !confirmOverwrite(item)) return;
             SaveGameFromPrompt(item);
@@ -118,6 +117,9 @@ public sealed class SaveLoadScreen : Component
         titleScreen?.SetActive(wasTitleShowing);
         Open(mode);
     }
+
+    /// <summary>The auto- and quick-save slots are written by their own moments (a choice, Quick Save), never from here.</summary>
+    public static bool TakesSavesFromScreen(SlotId slot) => slot.kind == SlotKind.Numbered;
 
     /// <summary>Writes the game into the slot and shows the new save there, or says that it failed.</summary>
     public void SaveGameFromPrompt(SaveSlotView item)

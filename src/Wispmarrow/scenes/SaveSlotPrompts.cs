@@ -53,8 +53,9 @@ public static class SaveSlotPrompts
 
         var hover = resources.Load<Texture>("UI/ButtonHover");
         var autoSave = resources.Load<Texture>("Backgrounds/Title");
+        var empty = resources.Load<Texture>("UI/EmptySlot");
         foreach (var slot in (ReadOnlySpan<SaveSlotView>)[saveLoad.autoSlot, saveLoad.quickSlot, .. saveLoad.pageSlots])
-            DressSlot(slot, hover, autoSave, pictures);
+            DressSlot(slot, hover, autoSave, empty, pictures);
 
         world.Add(new GameObject("PlatformCheck")).AddComponent<PlatformCheck>();
     }
@@ -72,7 +73,7 @@ public static class SaveSlotPrompts
         exitDialog.noButton.onClick.AddPersistentListener(escapeHandler.ReenableAuto);
     }
 
-    static void DressSlot(SaveSlotView slot, Texture? hover, Texture? autoSave, ScreenPictures pictures)
+    static void DressSlot(SaveSlotView slot, Texture? hover, Texture? autoSave, Texture? empty, ScreenPictures pictures)
     {
         var go = slot.gameObject;
         var tint = go.AddComponent<ImageHoverColor>();
@@ -87,6 +88,7 @@ public static class SaveSlotPrompts
         item.hoverColor = tint;
         item.hoverPicture = hover;
         item.autoSaveSlot = autoSave;
+        item.emptySlot = empty;
         item.deleteSaveButton = deleteImage;
         item.captureImage = slot.thumbnail;
         item.messageText = slot.messageText;
