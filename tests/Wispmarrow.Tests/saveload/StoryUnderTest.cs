@@ -21,9 +21,9 @@ public sealed class StoryUnderTest
     public readonly MinigameManager host;
     public readonly NameCharacter nameEntry;
 
-    public StoryUnderTest(string dataFolder, string startLabel)
+    public StoryUnderTest(string dataFolder, string startLabel, IPlatform? platform = null)
     {
-        world = new World(dataDirectory: dataFolder);
+        world = new World(platform, dataDirectory: dataFolder);
         engine = StoryScene.Build(world);
         engine.newGameLabel = startLabel;
         engine.messageWindow!.charactersPerSecond = 0;
