@@ -106,10 +106,14 @@ public sealed class SaveLoadScreen : Component
         if (!item.isSaved || load == null) return;
         var wasTitleShowing = titleScreen?.activeSelf ?? false;
         // The save brings its own characters; the ones on the stage now must not linger over them.
+        // A line for each one really switched off: none when there is none (the game draws its
+        // characters as pictures), none for a second model on an object, or one under a model
+        // already switched off.
         foreach (var model in world.FindObjectsOfType<CharacterModel>())
         {
-            Log.Info("SPRITE DISABLED = " + model.name);
+            if (!model.gameObject.activeInHierarchy) continue;
             model.gameObject.SetActive(false);
+            Log.Info("SPRITE DISABLED = " + model.name);
         }
         Close();
         titleScreen?.SetActive(false);

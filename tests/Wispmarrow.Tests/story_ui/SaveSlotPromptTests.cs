@@ -158,4 +158,24 @@ public sealed class SaveSlotPromptTests : IDisposable
         Assert.False(File.Exists(scene.engine.saves.PathOf(id)));
         Assert.False(scene.overwritePrompt.isOpen);
     }
+
+    // The game draws its characters as stage pictures, not character models: a load switches nothing off and says nothing of it.
+    [Fact]
+    public void A_load_from_the_screen_over_characters_on_stage_logs_no_character_model_line()
+    {
+        var savedLine = scene.engine.player.currentText;
+        for (var i = 0; i < 3; i++)
+        {
+            scene.engine.player.RequestAdvance();
+            scene.Step(30);
+        }
+        Assert.NotEmpty(scene.engine.stage!.characters);
+
+        scene.screen.Open(SaveLoadMode.Load);
+        scene.Click(scene.Slot(1).gameObject);
+        scene.Step(2);
+        Assert.False(scene.screen.isOpen);
+        Assert.Equal(savedLine, scene.engine.player.currentText);
+        Assert.DoesNotContain(scene.world.Log.Entries, e => e.message.Contains("SPRITE DISABLED", StringComparison.Ordinal));
+    }
 }
