@@ -72,7 +72,8 @@ public static class ScreenParts
         return button;
     }
 
-    public const float PromptWidth = 760, PromptHeight = 320;
+    // The size the content's UI/PromptPanel is drawn at.
+    const float PromptWidth = 760, PromptHeight = 320;
     const float PromptMargin = 48, PromptAnswerWidth = 220, PromptAnswerHeight = 80, PromptAnswerGap = 60;
 
     /// <summary>
