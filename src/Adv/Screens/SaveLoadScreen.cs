@@ -96,8 +96,7 @@ public sealed class SaveLoadScreen : Component
     {
         if (mode == SaveLoadMode.Save)
         {
-            // The auto- and quick-save slots are written by their own moments, not from here.
-            if (item.slotId.kind != SlotKind.Numbered) return;
+            if (!TakesSavesFromScreen(item.slotId)) return;
             // A damaged file is still a file: never replaced without asking.
             if (item.hasFile && confirmOverwrite != null && !confirmOverwrite(item)) return;
             SaveGameFromPrompt(item);
@@ -107,10 +106,14 @@ public sealed class SaveLoadScreen : Component
         if (!item.isSaved || load == null) return;
         var wasTitleShowing = titleScreen?.activeSelf ?? false;
         // The save brings its own characters; the ones on the stage now must not linger over them.
+        // A line for each one really switched off: none when there is none (the game draws its
+        // characters as pictures), none for a second model on an object, or one under a model
+        // already switched off.
         foreach (var model in world.FindObjectsOfType<CharacterModel>())
         {
-            Log.Info("SPRITE DISABLED = " + model.name);
+            if (!model.gameObject.activeInHierarchy) continue;
             model.gameObject.SetActive(false);
+            Log.Info("SPRITE DISABLED = " + model.name);
         }
         Close();
         titleScreen?.SetActive(false);
@@ -118,6 +121,9 @@ public sealed class SaveLoadScreen : Component
         titleScreen?.SetActive(wasTitleShowing);
         Open(mode);
     }
+
+    /// <summary>The auto- and quick-save slots are written by their own moments (a choice, Quick Save), never from here.</summary>
+    public static bool TakesSavesFromScreen(SlotId slot) => slot.kind == SlotKind.Numbered;
 
     /// <summary>Writes the game into the slot and shows the new save there, or says that it failed.</summary>
     public void SaveGameFromPrompt(SaveSlotView item)

@@ -18,6 +18,8 @@ public static class SaveLoadScreenBuilder
     const float SlotWidth = 590, SlotHeight = 230, ColumnGap = 40, GridGap = 20, RowGap = 20;
     const float LeftColumnX = 45, GridX = LeftColumnX + SlotWidth + ColumnGap, SlotsY = 170;
     const float PageToggleSize = 64, PageToggleGap = 16, PageRowY = 930;
+    // "10" and the arrows keep clear of their small buttons' rims.
+    const float PageCaptionSize = 26;
 
     public static SaveLoadScreen Build(Resources resources)
     {
@@ -83,8 +85,8 @@ public static class SaveLoadScreenBuilder
         }
         var left = gridCentre - rowWidth / 2 - PageToggleSize - 24;
         var right = gridCentre + rowWidth / 2 + 24;
-        TextButton("PageLeft", root, "<", left, PageRowY, PageToggleSize, PageToggleSize, pictures).onClick.AddPersistentListener(screen.PreviousPage);
-        TextButton("PageRight", root, ">", right, PageRowY, PageToggleSize, PageToggleSize, pictures).onClick.AddPersistentListener(screen.NextPage);
+        TextButton("PageLeft", root, "<", left, PageRowY, PageToggleSize, PageToggleSize, pictures, PageCaptionSize).onClick.AddPersistentListener(screen.PreviousPage);
+        TextButton("PageRight", root, ">", right, PageRowY, PageToggleSize, PageToggleSize, pictures, PageCaptionSize).onClick.AddPersistentListener(screen.NextPage);
     }
 
     /// <summary>A button-like toggle whose number stays readable over the highlight that marks the current page.</summary>
@@ -95,7 +97,7 @@ public static class SaveLoadScreenBuilder
         toggle.targetGraphic = plate;
         toggle.graphic = Picture("Current", plate.gameObject, 0, 0, PageToggleSize, PageToggleSize, null, Accent.WithAlpha(0.7f));
         toggle.graphic.raycastTarget = false;
-        Text("Number", plate.gameObject, number, 30, 0, 0, PageToggleSize, PageToggleSize, TextAnchor.MiddleCenter);
+        Text("Number", plate.gameObject, number, PageCaptionSize, 0, 0, PageToggleSize, PageToggleSize, TextAnchor.MiddleCenter);
         return toggle;
     }
 }

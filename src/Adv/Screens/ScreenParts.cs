@@ -62,13 +62,33 @@ public static class ScreenParts
         return label;
     }
 
-    public static Button TextButton(string name, GameObject parent, string caption, float x, float y, float width, float height, ScreenPictures pictures)
+    public static Button TextButton(string name, GameObject parent, string caption, float x, float y, float width, float height, ScreenPictures pictures,
+        float fontSize = 36)
     {
         var image = Picture(name, parent, x, y, width, height, pictures.button, Frame);
         var button = image.gameObject.AddComponent<Button>();
         Tint(button, image);
-        Text("Caption", image.gameObject, caption, 36, 0, 0, width, height, TextAnchor.MiddleCenter);
+        Text("Caption", image.gameObject, caption, fontSize, 0, 0, width, height, TextAnchor.MiddleCenter);
         return button;
+    }
+
+    // The size the content's UI/PromptPanel is drawn at.
+    const float PromptWidth = 760, PromptHeight = 320;
+    const float PromptMargin = 48, PromptAnswerWidth = 220, PromptAnswerHeight = 80, PromptAnswerGap = 60;
+
+    /// <summary>
+    /// A yes-or-no prompt's panel, centred on its full-screen parent: the menus' frame (a plain panel
+    /// without the picture), the question over it with a margin all round, Yes and No side by side.
+    /// </summary>
+    public static (GameObject panel, Button yes, Button no) PromptPanel(GameObject prompt, string question, ScreenPictures pictures)
+    {
+        var panel = Picture("Panel", prompt, (Camera.ReferenceWidth - PromptWidth) / 2, (Camera.ReferenceHeight - PromptHeight) / 2,
+            PromptWidth, PromptHeight, pictures.promptPanel, Backdrop).gameObject;
+        var answersY = PromptHeight - PromptAnswerHeight - 40;
+        Text("Question", panel, question, 34, PromptMargin, 40, PromptWidth - 2 * PromptMargin, answersY - 60, TextAnchor.MiddleCenter);
+        var yes = TextButton("Yes", panel, "Yes", (PromptWidth - PromptAnswerGap) / 2 - PromptAnswerWidth, answersY, PromptAnswerWidth, PromptAnswerHeight, pictures);
+        var no = TextButton("No", panel, "No", (PromptWidth + PromptAnswerGap) / 2, answersY, PromptAnswerWidth, PromptAnswerHeight, pictures);
+        return (panel, yes, no);
     }
 
     /// <summary>

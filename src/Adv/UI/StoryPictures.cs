@@ -7,7 +7,7 @@ public sealed record StoryPictures(
     Texture? buttonNormal, Texture? buttonHover, Texture? buttonPressed,
     Texture? messageWindow, Texture? namePlate,
     Texture? choiceNormal, Texture? choiceHover,
-    AudioClip? clickSound)
+    AudioClip? clickSound, Texture? promptPanel = null)
 {
     public static StoryPictures Load(Resources resources) => new(
         resources.Load<Texture>("UI/ButtonNormal"),
@@ -17,5 +17,6 @@ public sealed record StoryPictures(
         resources.Load<Texture>("UI/NamePlate"),
         resources.Load<Texture>("UI/ChoiceNormal"),
         resources.Load<Texture>("UI/ChoiceHover"),
-        resources.Load<AudioClip>("Audio/Se/Click"));
+        resources.Load<AudioClip>("Audio/Se/Click"),
+        resources.Load<Texture>("UI/PromptPanel"));
 }

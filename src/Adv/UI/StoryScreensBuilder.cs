@@ -26,6 +26,8 @@ public static class StoryScreensBuilder
     const float FrameWidth = 1600, FrameHeight = 300;
     const float WindowButtonWidth = 150, WindowButtonHeight = 44, WindowButtonGap = 10, WindowButtonCount = 6;
     const float QuickMenuArrowGap = 14;
+    // "Quick Save" and "Quick Load" keep clear of their buttons' ends; the row's captions share the size.
+    const float WindowButtonCaptionSize = 20;
     const float ChoiceWidth = 900, ChoiceHeight = 70, ChoiceGap = 4, ChoiceLineHeight = 28;
     const float LogLeft = 160, LogTop = 80, LogWidth = 1540, LogHeight = 860, LogPadding = 20;
     const float EntryWidth = LogWidth - 2 * LogPadding, SoundButtonSize = 56, TextColumnLeft = 80, DividerOffset = 36;
@@ -107,7 +109,7 @@ public static class StoryScreensBuilder
 
         Button RowButton(string name, string caption, int index)
         {
-            var button = PictureButton(name, root, caption, ButtonX(index), 0, WindowButtonWidth, WindowButtonHeight, 24, pictures);
+            var button = PictureButton(name, root, caption, ButtonX(index), 0, WindowButtonWidth, WindowButtonHeight, WindowButtonCaptionSize, pictures);
             // The game shows it while the button is hovered.
             Underline(button.gameObject).enabled = false;
             return button;
@@ -121,7 +123,7 @@ public static class StoryScreensBuilder
     {
         var image = ButtonFace(name, parent, x, y, WindowButtonWidth, WindowButtonHeight, pictures);
         var toggle = image.gameObject.AddComponent<Toggle>();
-        Dress(toggle, image, name, 24, pictures);
+        Dress(toggle, image, name, WindowButtonCaptionSize, pictures);
         toggle.graphic = Underline(image.gameObject);
         var sound = image.gameObject.GetComponent<ButtonSound>()!;
         var trigger = image.gameObject.AddComponent<EventTrigger>();
@@ -251,7 +253,7 @@ public static class StoryScreensBuilder
         var go = FullScreen("ExitDialog", parent);
         var dialog = go.AddComponent<ExitDialog>();
         Picture("Dim", go, 0, 0, ScreenWidth, ScreenHeight, null, Dim);
-        var panel = Picture("Panel", go, (ScreenWidth - width) / 2, (ScreenHeight - height) / 2, width, height, null, PlainWindow).gameObject;
+        var panel = Picture("Panel", go, (ScreenWidth - width) / 2, (ScreenHeight - height) / 2, width, height, pictures.promptPanel, PlainWindow).gameObject;
         Text("Question", panel, "Quit the game?", 44, 0, 60, width, 80, TextAnchor.MiddleCenter);
         dialog.yesButton = PictureButton("Yes", panel, "Yes", width / 2 - buttonWidth - 30, height - buttonHeight - 60, buttonWidth, buttonHeight, 32, pictures);
         dialog.noButton = PictureButton("No", panel, "No", width / 2 + 30, height - buttonHeight - 60, buttonWidth, buttonHeight, 32, pictures);

@@ -4,8 +4,8 @@ namespace Wispmarrow.Extras;
 
 /// <summary>
 /// Watches the end video: it ends two frames before the clip's last frame (so the last picture
-/// never freezes on screen), or on a press once it has played 3 seconds. The ending is handed to
-/// the scene's <see cref="GalleryManager"/> once per video.
+/// never freezes on screen), or on a press or Escape once it has played 3 seconds. The ending is
+/// handed to the scene's <see cref="GalleryManager"/> once per video.
 /// </summary>
 public sealed class EndVideo : Component
 {
@@ -33,7 +33,7 @@ public sealed class EndVideo : Component
 
     protected override void Update()
     {
-        if ((Input.GetMouseButton(0) || Input.touchCount > 0) && CanSkip) StopVideo();
+        if ((Input.GetMouseButton(0) || Input.touchCount > 0 || Input.GetKeyDown(KeyCode.Escape)) && CanSkip) StopVideo();
     }
 
     public void ClickVideoToSkip()

@@ -16,6 +16,8 @@ public sealed class EscapeHandler : Component
     public bool isInMainGame;
     public GameObject? optionsMenu;
     public Toggle? autoToggle;
+    /// <summary>A screen over the whole story that answers Escape itself (the end video): while it shows, Escape opens no menu beneath it.</summary>
+    public GameObject? coveringScreen;
 
     public bool isPromptOpen;
     /// <summary>The open prompt when it has no record of its own (the exit dialog).</summary>
@@ -72,12 +74,12 @@ public sealed class EscapeHandler : Component
         ForgetPrompts();
     }
 
-    /// <summary>Escape in the story: answers the open prompt no, or else shows or hides the options menu.</summary>
+    /// <summary>Escape in the story: answers the open prompt no, or else shows or hides the options menu (unless a covering screen shows).</summary>
     public void ActivateOptionsMenu()
     {
         if (!isPromptOpen)
         {
-            if (optionsMenu == null) return;
+            if (optionsMenu == null || coveringScreen is { activeInHierarchy: true }) return;
             var isShown = optionsMenu.activeSelf;
             if (isShown) ReenableAuto();
             else DisableAuto();

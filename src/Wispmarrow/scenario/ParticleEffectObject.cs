@@ -17,7 +17,7 @@ public sealed class ParticleEffectObject
 
     public GameObject particleObject;
 
-    /// <summary>Cleared once the effect is stopped without a fade or destroyed; only active effects are saved.</summary>
+    /// <summary>Cleared once the effect is despawned (fading out or stopped) or destroyed; only active effects are saved.</summary>
     public bool isParticleActive = true;
 
     public bool isFadingOut;

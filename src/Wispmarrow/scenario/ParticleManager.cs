@@ -7,7 +7,8 @@ namespace Wispmarrow.Scenario;
 
 /// <summary>
 /// The particle effects the story spawns and despawns by template path, with fades of their
-/// particle cap and alpha. The active effects travel in saves under "ParticleManager".
+/// particle cap and alpha. The effects still meant to be on screen (not despawned, not destroyed)
+/// travel in saves under "ParticleManager".
 ///
 /// An effect can still sit in a fade list after its object was hidden (clean-up, a destroy) or
 /// dropped (reset, the drop after a save): the per-frame pass notes such an effect like a finished
@@ -92,9 +93,13 @@ public sealed class ParticleManager : Component, ISaveParticipant
         return true;
     }
 
-    /// <summary>Ends one effect: with a fade set up it fades out, otherwise its emission stops; either way it is hidden later.</summary>
+    /// <summary>
+    /// Ends one effect: with a fade set up it fades out, otherwise its emission stops; either way it
+    /// is hidden later, and no save from now on holds it (a load would bring it back for good).
+    /// </summary>
     internal void DisableParticleEffect(ParticleEffectObject effectToDisable)
     {
+        effectToDisable.isParticleActive = false;
         if (effectToDisable.isFadingOut)
         {
             // A second despawn restarts the fade's numbers; listing it twice would step it twice a frame.
@@ -103,7 +108,6 @@ public sealed class ParticleManager : Component, ISaveParticipant
         }
         else
         {
-            effectToDisable.isParticleActive = false;
             // Particles already out live out their lifetimes.
             effectToDisable.particleSystem?.Stop();
         }

@@ -17,7 +17,7 @@ public static class OptionsMenuBuilder
     const float PanelWidth = 640, PanelHeight = 920, OptionTop = 170, OptionPitch = 118;
     const float OptionHoverShift = 16;
     const float ButtonFadeSeconds = 0.25f;
-    const float ChoiceWidth = 206, ChoiceHeight = 56, ChoiceGap = 14, MarkSize = 28, MarkInset = 8;
+    const float ChoiceWidth = 206, ChoiceHeight = 56, ChoiceGap = 14, MarkSize = 24, MarkInset = 8, ChoiceCaptionSize = 24;
 
     /// <summary>
     /// The hidden options menu on the story's canvas: Save, Load, Settings, Return to Title, Exit and
@@ -36,7 +36,7 @@ public static class OptionsMenuBuilder
         var panel = Picture("Panel", root, (Camera.ReferenceWidth - PanelWidth) / 2, (Camera.ReferenceHeight - PanelHeight) / 2,
             PanelWidth, PanelHeight, resources.Load<Texture>("UI/MenuPanel"), Backdrop).gameObject;
         Text("Heading", panel, "Menu", 60, 0, 50, PanelWidth, 90, TextAnchor.MiddleCenter);
-        // Options that open another screen leave auto-advance off until the menu is closed with Back.
+        // Options that open another screen leave auto-advance off until that screen closes.
         var options = new (string caption, Action click)[]
         {
             ("Save", () => OpenOver(manager, () => saveLoad.Open(SaveLoadMode.Save))),
@@ -48,6 +48,9 @@ public static class OptionsMenuBuilder
         };
         for (var i = 0; i < options.Length; i++)
             OptionButton(panel, resources, options[i].caption, OptionTop + i * OptionPitch).onClick.AddPersistentListener(options[i].click);
+        // Both screens close back to the story (a load from the title has no auto to give back).
+        saveLoad.onClose += manager.ScreenClosed;
+        config.onClose += manager.ScreenClosed;
         UIMenu.AddTo(root, MenuEvent.InGameOptionsMenuOpened, MenuEvent.InGameOptionsMenuClosed);
         root.SetActive(false);
         return root;
@@ -234,9 +237,10 @@ public static class OptionsMenuBuilder
         trigger.Add(EventTriggerType.PointerEnter, mouseOver.MouseEnter);
         trigger.Add(EventTriggerType.PointerExit, mouseOver.MouseExit);
         trigger.Add(EventTriggerType.PointerDown, mouseOver.MouseClicked);
-        // The choice that carries the check mark keeps its caption clear of it.
+        // Every caption sits on its button's centre line, the one beside the check mark too: its box
+        // leaves the mark's width free on both sides.
         var captionX = hasMark ? MarkInset + MarkSize : 0;
-        Text("Caption", image.gameObject, caption, 28, captionX, 0, ChoiceWidth - captionX, ChoiceHeight, TextAnchor.MiddleCenter);
+        Text("Caption", image.gameObject, caption, ChoiceCaptionSize, captionX, 0, ChoiceWidth - 2 * captionX, ChoiceHeight, TextAnchor.MiddleCenter);
         return image.gameObject;
     }
 

@@ -16,7 +16,6 @@ namespace Wispmarrow.Scenes;
 public static class SaveSlotPrompts
 {
     const float Width = Camera.ReferenceWidth, Height = Camera.ReferenceHeight;
-    const float PanelWidth = 760, PanelHeight = 320, AnswerWidth = 220, AnswerHeight = 80;
     const float DeleteSize = 48, SlotWidth = 590;
 
     public const string OverwritePromptName = "OverwriteSavePrompt";
@@ -53,8 +52,9 @@ public static class SaveSlotPrompts
 
         var hover = resources.Load<Texture>("UI/ButtonHover");
         var autoSave = resources.Load<Texture>("Backgrounds/Title");
+        var empty = resources.Load<Texture>("UI/EmptySlot");
         foreach (var slot in (ReadOnlySpan<SaveSlotView>)[saveLoad.autoSlot, saveLoad.quickSlot, .. saveLoad.pageSlots])
-            DressSlot(slot, hover, autoSave, pictures);
+            DressSlot(slot, hover, autoSave, empty, pictures);
 
         world.Add(new GameObject("PlatformCheck")).AddComponent<PlatformCheck>();
     }
@@ -72,14 +72,14 @@ public static class SaveSlotPrompts
         exitDialog.noButton.onClick.AddPersistentListener(escapeHandler.ReenableAuto);
     }
 
-    static void DressSlot(SaveSlotView slot, Texture? hover, Texture? autoSave, ScreenPictures pictures)
+    static void DressSlot(SaveSlotView slot, Texture? hover, Texture? autoSave, Texture? empty, ScreenPictures pictures)
     {
         var go = slot.gameObject;
         var tint = go.AddComponent<ImageHoverColor>();
         tint.hoverColor = SlotHover;
 
         var deleteImage = Picture("DeleteSave", go, SlotWidth - DeleteSize - 14, 14, DeleteSize, DeleteSize, pictures.button, Frame);
-        Text("Caption", deleteImage.gameObject, "X", 34, 0, 0, DeleteSize, DeleteSize, TextAnchor.MiddleCenter);
+        Text("Caption", deleteImage.gameObject, "X", 28, 0, 0, DeleteSize, DeleteSize, TextAnchor.MiddleCenter);
         deleteImage.gameObject.SetActive(false);
 
         var item = go.AddComponent<SaveLoadItem>();
@@ -87,6 +87,7 @@ public static class SaveSlotPrompts
         item.hoverColor = tint;
         item.hoverPicture = hover;
         item.autoSaveSlot = autoSave;
+        item.emptySlot = empty;
         item.deleteSaveButton = deleteImage;
         item.captureImage = slot.thumbnail;
         item.messageText = slot.messageText;
@@ -152,11 +153,9 @@ public static class SaveSlotPrompts
 
     static GameObject Panel(GameObject prompt, string question, Action yes, Action no, ScreenPictures pictures)
     {
-        var panel = Picture("Panel", prompt, (Width - PanelWidth) / 2, (Height - PanelHeight) / 2, PanelWidth, PanelHeight, null, Backdrop).gameObject;
-        Text("Question", panel, question, 44, 0, 50, PanelWidth, 80, TextAnchor.MiddleCenter);
-        var y = PanelHeight - AnswerHeight - 50;
-        TextButton("Yes", panel, "Yes", PanelWidth / 2 - AnswerWidth - 30, y, AnswerWidth, AnswerHeight, pictures).onClick.AddPersistentListener(yes);
-        TextButton("No", panel, "No", PanelWidth / 2 + 30, y, AnswerWidth, AnswerHeight, pictures).onClick.AddPersistentListener(no);
+        var (panel, yesButton, noButton) = PromptPanel(prompt, question, pictures);
+        yesButton.onClick.AddPersistentListener(yes);
+        noButton.onClick.AddPersistentListener(no);
         panel.SetActive(false);
         return panel;
     }

@@ -109,6 +109,7 @@ public static class StoryScene
         AnnounceEngineScreens(screens, saveLoad, config);
         escapeHandler.optionsMenu = optionsMenu;
         escapeHandler.autoToggle = screens.messageWindow.autoToggle;
+        escapeHandler.coveringScreen = gallery.videoParent;
         WireSaveLoad(saveLoad, engine, titleMenu);
         SaveSlotPrompts.Wire(world, engine, screens, saveLoad, config, titleMenu, escapeHandler);
 

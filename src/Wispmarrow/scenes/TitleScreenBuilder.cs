@@ -18,7 +18,6 @@ public static class TitleScreenBuilder
     const float Width = Camera.ReferenceWidth, Height = Camera.ReferenceHeight;
     // New Game's centre stays at (960, 605): replays click it there.
     const float ButtonWidth = 400, ButtonHeight = 80, ButtonGap = 15, ButtonsTop = 565;
-    const float PromptWidth = 760, PromptHeight = 320, AnswerWidth = 220, AnswerHeight = 80;
 
     const float TitleFadeInSeconds = 0.5f;
     const float SplashFadeInSeconds = 0.5f, SplashHoldSeconds = 1f, SplashFadeOutSeconds = 0.5f;
@@ -196,11 +195,9 @@ public static class TitleScreenBuilder
 
     static void PromptPanel(GameObject prompt, string question, Action yes, Action no, ScreenPictures pictures)
     {
-        var panel = Picture("Panel", prompt, (Width - PromptWidth) / 2, (Height - PromptHeight) / 2, PromptWidth, PromptHeight, null, Backdrop).gameObject;
-        Text("Question", panel, question, 40, 0, 40, PromptWidth, 120, TextAnchor.MiddleCenter);
-        var y = PromptHeight - AnswerHeight - 40;
-        TextButton("Yes", panel, "Yes", PromptWidth / 2 - AnswerWidth - 30, y, AnswerWidth, AnswerHeight, pictures).onClick.AddPersistentListener(yes);
-        TextButton("No", panel, "No", PromptWidth / 2 + 30, y, AnswerWidth, AnswerHeight, pictures).onClick.AddPersistentListener(no);
+        var answers = ScreenParts.PromptPanel(prompt, question, pictures);
+        answers.yes.onClick.AddPersistentListener(yes);
+        answers.no.onClick.AddPersistentListener(no);
     }
 
     static GameObject BuildMusic(Resources resources)

@@ -5,10 +5,11 @@ using Wispmarrow.UI;
 namespace Wispmarrow.StoryUI;
 
 /// <summary>
-/// The game's dressing of a save/load slot: in save mode a hover picture over the screenshot, in
-/// load mode a delete button that brightens while the slot is hovered, and the auto-save slot's
-/// own picture. It is set up again after every refresh, since the screen reuses its slots for
-/// every page and both modes.
+/// The game's dressing of a save/load slot: in save mode a hover picture over the screenshot (on
+/// the slots the player can save into), in load mode a delete button that brightens while the
+/// slot is hovered, the empty-slot picture while it holds no save, and the auto-save slot's own
+/// picture. It is set up again after every refresh, since the screen reuses its slots for every
+/// page and both modes.
 /// </summary>
 public sealed class SaveLoadItem : Component
 {
@@ -36,7 +37,6 @@ public sealed class SaveLoadItem : Component
     public void SetUp()
     {
         isSave = slot.screen.mode == SaveLoadMode.Save;
-        screenshot = captureImage.texture;
         changeImageOnExit = true;
         deleteSaveButton.gameObject.SetActive(!isSave && slot.hasFile);
         SetDeleteAlpha(DimAlpha);
@@ -44,18 +44,22 @@ public sealed class SaveLoadItem : Component
         if (isAutoSave)
         {
             ShowPicture(autoSaveSlot);
-            screenshot = autoSaveSlot;
             deleteSaveButton.gameObject.SetActive(false);
         }
-        hoverColor?.SetIsDisabled(isAutoSave && isSave || !isSave && !slot.hasFile);
+        else if (!slot.hasFile) ShowPicture(emptySlot);
+        screenshot = captureImage.texture;
+        hoverColor?.SetIsDisabled(isSave ? !isSavedIntoHere : !slot.hasFile);
     }
+
+    /// <summary>A click saves into the slot: a numbered one in save mode (the auto and quick slots have moments of their own).</summary>
+    bool isSavedIntoHere => isSave && SaveLoadScreen.TakesSavesFromScreen(slot.slotId);
 
     public void MouseEntered()
     {
         if (isAutoSave) return;
         if (isSave)
         {
-            if (captureImage.texture == hoverPicture) return;
+            if (!isSavedIntoHere || captureImage.texture == hoverPicture) return;
             screenshot = captureImage.texture;
             ShowPicture(hoverPicture);
         }
@@ -67,6 +71,7 @@ public sealed class SaveLoadItem : Component
         if (isAutoSave) return;
         if (isSave)
         {
+            if (!isSavedIntoHere) return;
             if (changeImageOnExit && screenshot != null) ShowPicture(screenshot);
             // A slot without a screenshot goes back to the plain colour.
             else if (changeImageOnExit && captureImage.texture == hoverPicture) ShowPicture(null);
@@ -80,13 +85,15 @@ public sealed class SaveLoadItem : Component
         if (!isAutoSave) changeImageOnExit = false;
     }
 
-    /// <summary>The save is gone: no texts, the empty picture, no delete button.</summary>
+    /// <summary>
+    /// The save is gone: the slot shows at once as the page shows an empty slot, its number kept
+    /// (the slot's refresh has put "Empty" in its text), the empty picture, no date, no delete button.
+    /// </summary>
     public void ClearSave()
     {
-        messageText.text = "";
-        saveNumberText.text = "";
         dateText.text = "";
         ShowPicture(emptySlot);
+        screenshot = emptySlot;
         deleteSaveButton.gameObject.SetActive(false);
     }
 

@@ -6,9 +6,10 @@ namespace Wispmarrow.StoryUI;
 
 /// <summary>
 /// On the message window's Skip and Auto buttons: the underline stays while the mode is on. With
-/// the mode off it follows the pointer on a desktop, and Skip keeps it while it has focus (a
-/// gamepad's, or the mouse's after a click); on a phone, where nothing hovers, it goes at once.
-/// The underline is also the toggle's own check graphic.
+/// the mode off it follows the pointer on a desktop, and Skip keeps it while the pad's focus is on
+/// it; on a phone, where nothing hovers, it goes at once. The selection a mouse click leaves
+/// behind does not count: skip that stops by itself (an unread line, a choice) takes the line
+/// along. The underline is also the toggle's own check graphic.
 /// </summary>
 public sealed class SkipAutoButton : Component
 {
@@ -23,6 +24,7 @@ public sealed class SkipAutoButton : Component
     public PlatformCheck? platformCheck { get; private set; }
 
     EventSystem? eventSystem;
+    ControllerInputManager? input;
     bool isHovered;
 
     protected override void Awake() => toggle = GetComponent<Toggle>();
@@ -31,6 +33,7 @@ public sealed class SkipAutoButton : Component
     {
         platformCheck = FindObjectOfType<PlatformCheck>();
         eventSystem = FindObjectOfType<EventSystem>();
+        input = FindObjectOfType<ControllerInputManager>();
     }
 
     protected override void OnEnable()
@@ -51,13 +54,15 @@ public sealed class SkipAutoButton : Component
         }
         if (platformCheck?.IsMobilePlatform() ?? false)
             buttonUnderline.enabled = false;
-        // The toggle drops its line when the mode goes off: under the pointer, and on a focused
-        // Skip, it comes straight back.
+        // The toggle drops its line when the mode goes off: under the pointer, and on Skip under
+        // the pad's focus, it comes straight back.
         else if (isHovered)
             buttonUnderline.enabled = true;
         else if (isSkip)
-            buttonUnderline.enabled = eventSystem?.currentSelectedGameObject == gameObject;
+            buttonUnderline.enabled = isPadFocused;
     }
+
+    bool isPadFocused => input is { isUsingMouse: false } && eventSystem?.currentSelectedGameObject == gameObject;
 
     public void MouseHover()
     {

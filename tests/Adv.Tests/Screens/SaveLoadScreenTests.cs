@@ -188,8 +188,10 @@ public sealed class SaveLoadScreenTests : IDisposable
         Assert.False(title.activeSelf);
     }
 
+    // One line for each model whose object is really switched off: not for a second model on the
+    // same object, nor for one under a model already switched off.
     [Fact]
-    public void Loading_turns_off_every_live_character_model_first_and_logs_each()
+    public void Loading_turns_off_every_live_character_model_first_and_logs_each_one_switched_off()
     {
         slots[SlotId.Numbered(1)] = Saved(SlotId.Numbered(1), "Alia", "Line.");
         var models = new[] { "Alia", "Bram" }.Select(name =>
@@ -197,19 +199,24 @@ public sealed class SaveLoadScreenTests : IDisposable
             var model = scene.world.Add(new GameObject(name)).AddComponent<CharacterModel>();
             model.layers = [model.gameObject.AddComponent<Image>()];
             return model;
-        }).ToArray();
+        }).ToList();
+        models.Add(models[0].gameObject.AddComponent<CharacterModel>());
+        var held = new GameObject("Lantern");
+        held.SetParent(models[1].gameObject, worldPositionStays: false);
+        models.Add(held.AddComponent<CharacterModel>());
         var stillShowing = -1;
         screen.load = _ =>
         {
-            stillShowing = models.Count(m => m.gameObject.activeSelf);
+            stillShowing = models.Count(m => m.gameObject.activeInHierarchy);
             return true;
         };
         screen.Open(SaveLoadMode.Load);
 
         screen.OnTap(Slot(1));
         Assert.Equal(0, stillShowing);
-        Assert.True(scene.world.Log.Contains(LogLevel.Info, "SPRITE DISABLED = Alia"));
-        Assert.True(scene.world.Log.Contains(LogLevel.Info, "SPRITE DISABLED = Bram"));
+        var lines = scene.world.Log.Entries.Where(e => e.message.StartsWith("SPRITE DISABLED = ", StringComparison.Ordinal)).Select(e => e.message);
+        Assert.Equal(["SPRITE DISABLED = Alia", "SPRITE DISABLED = Bram"], lines);
+        Assert.True(held.activeSelf); // it comes back with its parent
     }
 
     [Fact]

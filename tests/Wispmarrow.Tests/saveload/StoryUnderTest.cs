@@ -22,9 +22,9 @@ public sealed class StoryUnderTest
     public readonly NameCharacter nameEntry;
 
     /// <param name="contentRoot">A content folder of the test's own; null: the game's.</param>
-    public StoryUnderTest(string dataFolder, string startLabel, string? contentRoot = null)
+    public StoryUnderTest(string dataFolder, string startLabel, string? contentRoot = null, IPlatform? platform = null)
     {
-        world = new World(dataDirectory: dataFolder);
+        world = new World(platform, dataDirectory: dataFolder);
         if (contentRoot != null) world.Resources.contentRoot = contentRoot;
         engine = StoryScene.Build(world);
         engine.newGameLabel = startLabel;

@@ -134,7 +134,7 @@ public sealed class ParticleManagerTests
         Assert.Equal(1 - 0.25f / seconds, effect.currentAlpha, 5);
         Assert.True(system.particleCount > 0);
         Assert.All(ParticleColours(system), colour => Assert.Equal(effect.currentAlpha, colour.a, 5));
-        Assert.True(effect.isParticleActive);
+        Assert.False(effect.isParticleActive);                  // on its way out: no save holds it
 
         float? completedAt = null, hiddenAt = null;
         for (var t = 0.5f; t <= 10f; t += 0.25f)

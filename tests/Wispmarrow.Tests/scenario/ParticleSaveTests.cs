@@ -1,4 +1,7 @@
+using Adv;
 using Runtime;
+using Wispmarrow.Scenario;
+using Wispmarrow.Tests.SaveLoad;
 
 namespace Wispmarrow.Tests.Scenario;
 
@@ -47,18 +50,49 @@ public sealed class ParticleSaveTests
         Assert.All(objects, o => Assert.False(o.exists));
     }
 
+    // A despawned effect is on its way out: a save made during its fade (or before the clean-up
+    // hides it) must not bring it back for good.
     [Fact]
-    public void An_effect_fading_out_is_saved_until_the_save_that_finds_it_hidden()
+    public void An_effect_fading_out_is_not_saved_and_the_save_that_finds_it_hidden_drops_it()
     {
         scene.Send("SpawnParticleEffect", ParticleScene.Glow);
         scene.Send("DespawnParticleEffect", ParticleScene.Glow, "1");
-        var once = Blobs.Hex($"00 00 00 00 01 00 00 00 {GlowText} 01");
+        var none = Blobs.Hex("00 00 00 00 00 00 00 00");
 
-        Assert.Equal(once, Blobs.Save(scene.manager));
+        Assert.Equal(none, Blobs.Save(scene.manager));
+        Assert.Single(scene.effects);                                      // still fading on screen
         scene.Run(5f);                                                     // hidden by the clean-up
-        Assert.Equal(once, Blobs.Save(scene.manager));
+        Assert.Equal(none, Blobs.Save(scene.manager));
         Assert.Empty(scene.effects);
     }
+
+    [Fact]
+    public void The_village_dust_fading_out_into_the_forest_stays_gone_after_a_load()
+    {
+        var folder = Directory.CreateTempSubdirectory("wispmarrow-particles-").FullName;
+        try
+        {
+            var story = new StoryUnderTest(folder, "start");
+            story.Step(120); // the dust has faded in
+            Assert.True(story.engine.player.PlayFromLabel("forest"));
+            for (var i = 0; i < 600 && !story.engine.player.currentText.StartsWith("The forest swallows", StringComparison.Ordinal); i++) story.Step(1);
+            var particles = story.world.FindObjectOfType<ParticleManager>()!;
+            Assert.Contains(particles.particleEffects, e => e.particleName == "Effects/Dust" && e.isShown); // still fading
+            Assert.True(story.engine.Save(SlotId.Numbered(1)));
+
+            Assert.True(story.engine.Load(SlotId.Numbered(1)));
+            story.Step(2);
+            Assert.Equal(["Effects/Fireflies"], Shown(particles));
+            story.Step(600); // past any clean-up
+            Assert.Equal(["Effects/Fireflies"], Shown(particles));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static IEnumerable<string> Shown(ParticleManager particles) => particles.particleEffects.Where(e => e.isShown).Select(e => e.particleName);
 
     [Fact]
     public void OnClear_hides_every_effect()

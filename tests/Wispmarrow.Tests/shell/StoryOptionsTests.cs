@@ -3,6 +3,7 @@ using Runtime;
 using Wispmarrow.Navigation;
 using Wispmarrow.Scenes;
 using Wispmarrow.Shell;
+using Wispmarrow.Tests.Navigation;
 using Wispmarrow.UI;
 
 namespace Wispmarrow.Tests.Shell;
@@ -12,12 +13,13 @@ public sealed class StoryOptionsTests : IDisposable
 {
     const float Frame = 1 / 30f;
     readonly string dataFolder = Directory.CreateTempSubdirectory("wispmarrow-options-").FullName;
+    readonly KeyboardPlatform keyboard = new();
 
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
     (World world, AdvEngine engine) StartStory()
     {
-        var world = new World(dataDirectory: dataFolder);
+        var world = new World(keyboard, dataDirectory: dataFolder);
         var engine = StoryScene.Build(world);
         Step(world, 2);
         world.FindObjectOfType<TitleMenu>()!.NewGame();
@@ -34,8 +36,8 @@ public sealed class StoryOptionsTests : IDisposable
 
     static void Press(GameObject menu, string option) => menu.FindChild("Panel")!.FindChild(option)!.GetComponent<Button>()!.Press();
 
-    /// <summary>Opens the configuration screen the player's way: the row's menu button, then Settings.</summary>
-    static ConfigScreen OpenSettings(World world)
+    /// <summary>Opens the story menu the player's way: the row's menu button.</summary>
+    static void OpenMenu(World world)
     {
         var toggle = world.FindObjectOfType<MenuToggle>()!;
         if (!toggle.isMenuOpen)
@@ -44,8 +46,21 @@ public sealed class StoryOptionsTests : IDisposable
             Step(world, 10); // the buttons take presses once they have faded in
         }
         toggle.menuButton!.GetComponent<Button>()!.Press();
+    }
+
+    /// <summary>Opens the configuration screen the player's way: the row's menu button, then Settings.</summary>
+    static ConfigScreen OpenSettings(World world)
+    {
+        OpenMenu(world);
         Press(world.FindObjectOfType<EscapeHandler>()!.optionsMenu!, "Settings");
         return world.FindObjectOfType<ConfigScreen>()!;
+    }
+
+    void PressEscape(World world)
+    {
+        keyboard.held.Add(KeyCode.Escape);
+        Step(world, 1);
+        keyboard.held.Remove(KeyCode.Escape);
     }
 
     [Fact]
@@ -89,25 +104,37 @@ public sealed class StoryOptionsTests : IDisposable
         Assert.Same(Picture(world, "ArrowLeft"), arrowLook.unhoverImage);
     }
 
-    [Fact]
-    public void Settings_from_the_options_menu_keep_auto_off_until_the_menu_is_closed_with_back()
+    // The story menu pauses auto; it comes back as it was once the player is back in the story,
+    // whether the menu closed itself or a screen opened from it (settings, save, load) closed.
+    [Theory]
+    [InlineData("Back", "")]
+    [InlineData("Settings", "Back")]
+    [InlineData("Settings", "Escape")]
+    [InlineData("Save", "Back")]
+    [InlineData("Load", "Escape")]
+    public void Auto_pauses_while_the_story_menu_or_a_screen_it_opened_shows_and_comes_back_after(string option, string wayBack)
     {
         var (world, engine) = StartStory();
         var window = engine.messageWindow!;
         window.SetAuto(true);
-        var escape = world.FindObjectOfType<EscapeHandler>()!;
-        var menu = escape.optionsMenu!;
+        var menu = world.FindObjectOfType<EscapeHandler>()!.optionsMenu!;
+        var config = world.Roots.Select(r => r.GetComponent<ConfigScreen>()).Single(c => c != null)!;
+        var saveLoad = world.Roots.Select(r => r.GetComponent<SaveLoadScreen>()).Single(s => s != null)!;
 
-        var config = OpenSettings(world);
-        Assert.False(menu.activeSelf);
-        Assert.True(config.isOpen);
+        OpenMenu(world);
         Assert.False(window.isAutoOn);
-        config.Close();
-        Assert.False(window.isAutoOn);
+        Press(menu, option);
+        Step(world, 2);
+        if (option != "Back")
+        {
+            Assert.False(menu.activeSelf);
+            Assert.False(window.isAutoOn);
+            if (wayBack == "Escape") PressEscape(world);
+            else (option == "Settings" ? config.gameObject.FindChild("Back")!.GetComponent<Button>()! : saveLoad.backButton).Press();
+            Step(world, 2);
+            Assert.False(config.isOpen || saveLoad.isOpen);
+        }
 
-        escape.ActivateOptionsMenu(); // Escape: open…
-        Assert.True(menu.activeSelf);
-        Press(menu, "Back"); // …and back
         Assert.False(menu.activeSelf);
         Assert.True(window.isAutoOn);
     }

@@ -4,8 +4,8 @@ namespace Wispmarrow.Tests.StoryUI;
 
 public sealed class MessageWindowButtonTests
 {
-    // Select: the button has focus while its mode goes from on to the row's state.
-    public enum Pointer { Away, Hover, Leave, Select }
+    // PadFocus: the pad's focus is on the button while its mode goes from on to the row's state.
+    public enum Pointer { Away, Hover, Leave, PadFocus }
 
     [Theory]
     // Mode on: the line stays whatever the pointer does, on a phone too.
@@ -13,14 +13,14 @@ public sealed class MessageWindowButtonTests
     [InlineData("Skip", true, true, Pointer.Away, true)]
     [InlineData("Auto", true, false, Pointer.Leave, true)]
     [InlineData("Auto", true, true, Pointer.Away, true)]
-    // Mode off on a desktop: only while hovered; Skip switched off keeps it while it has focus.
+    // Mode off on a desktop: only while hovered; Skip switched off keeps it under the pad's focus.
     [InlineData("Skip", false, false, Pointer.Hover, true)]
     [InlineData("Skip", false, false, Pointer.Leave, false)]
-    [InlineData("Skip", false, false, Pointer.Select, true)]
+    [InlineData("Skip", false, false, Pointer.PadFocus, true)]
     [InlineData("Auto", false, false, Pointer.Hover, true)]
     [InlineData("Auto", false, false, Pointer.Leave, false)]
     // Mode off on a phone: never.
-    [InlineData("Skip", false, true, Pointer.Select, false)]
+    [InlineData("Skip", false, true, Pointer.PadFocus, false)]
     [InlineData("Auto", false, true, Pointer.Hover, false)]
     // The other buttons: while hovered.
     [InlineData("Log", false, false, Pointer.Hover, true)]
@@ -41,7 +41,7 @@ public sealed class MessageWindowButtonTests
             if (button == "Skip") window.SetSkip(on);
             if (button == "Auto") window.SetAuto(on);
         }
-        SetMode(modeOn || pointer == Pointer.Select);
+        SetMode(modeOn || pointer == Pointer.PadFocus);
         scene.Step();
 
         switch (pointer)
@@ -53,7 +53,8 @@ public sealed class MessageWindowButtonTests
                 scene.PointAt(target);
                 scene.PointAt(null);
                 break;
-            case Pointer.Select:
+            case Pointer.PadFocus:
+                scene.input.isUsingMouse = false;
                 scene.eventSystem.SetSelectedGameObject(target);
                 scene.Step();
                 SetMode(modeOn);

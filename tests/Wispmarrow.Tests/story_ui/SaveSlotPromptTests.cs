@@ -59,7 +59,7 @@ public sealed class SaveSlotPromptTests : IDisposable
     [InlineData(Answer.No)]
     [InlineData(Answer.Escape)]
     [InlineData(Answer.ClickOutside)]
-    public void Deleting_a_save_waits_for_yes_and_then_blanks_the_slot(Answer answer)
+    public void Deleting_a_save_waits_for_yes_and_then_shows_the_slot_empty(Answer answer)
     {
         var before = scene.FileOf(1);
         scene.screen.Open(SaveLoadMode.Load);
@@ -81,10 +81,16 @@ public sealed class SaveSlotPromptTests : IDisposable
         Assert.True(scene.screen.isOpen);
         if (answer == Answer.Yes)
         {
+            // At once as the page shows it when drawn again: number kept, the empty-slot picture.
             Assert.False(scene.HasFile(1));
-            Assert.Equal(("", "", ""), (slot.numberText.text, slot.messageText.text, slot.dateText.text));
+            var deleted = (slot.numberText.text, slot.messageText.text, slot.dateText.text, slot.thumbnail.texture);
+            Assert.Equal(("1", "Empty", ""), (deleted.Item1, deleted.Item2, deleted.Item3));
+            Assert.NotNull(Item(slot).emptySlot);
             Assert.Same(Item(slot).emptySlot, slot.thumbnail.texture);
             Assert.False(delete.gameObject.activeSelf);
+            scene.screen.Close();
+            scene.screen.Open(SaveLoadMode.Load);
+            Assert.Equal(deleted, (slot.numberText.text, slot.messageText.text, slot.dateText.text, slot.thumbnail.texture));
         }
         else
         {
@@ -131,5 +137,45 @@ public sealed class SaveSlotPromptTests : IDisposable
         scene.MoveTo(auto.gameObject);
         Assert.Same(item.autoSaveSlot, auto.thumbnail.texture);
         Assert.True(item.hoverColor!.isDisabled);
+    }
+
+    // Only their own moments write these two (choices, Quick Save): in save mode they neither light up nor take a click.
+    [Theory]
+    [InlineData(SlotKind.Auto)]
+    [InlineData(SlotKind.Quick)]
+    public void In_save_mode_the_auto_and_quick_slots_neither_light_up_nor_save(SlotKind kind)
+    {
+        var id = kind == SlotKind.Auto ? SlotId.Auto : SlotId.Quick;
+        scene.screen.Open(SaveLoadMode.Save);
+        var slot = kind == SlotKind.Auto ? scene.screen.autoSlot : scene.screen.quickSlot;
+        var frame = slot.GetComponent<Image>()!;
+        var looks = (frame.color, slot.thumbnail.texture);
+
+        scene.MoveTo(slot.gameObject);
+        Assert.Equal(looks, (frame.color, slot.thumbnail.texture));
+        scene.Click();
+        Assert.Equal(looks, (frame.color, slot.thumbnail.texture));
+        Assert.False(File.Exists(scene.engine.saves.PathOf(id)));
+        Assert.False(scene.overwritePrompt.isOpen);
+    }
+
+    // The game draws its characters as stage pictures, not character models: a load switches nothing off and says nothing of it.
+    [Fact]
+    public void A_load_from_the_screen_over_characters_on_stage_logs_no_character_model_line()
+    {
+        var savedLine = scene.engine.player.currentText;
+        for (var i = 0; i < 3; i++)
+        {
+            scene.engine.player.RequestAdvance();
+            scene.Step(30);
+        }
+        Assert.NotEmpty(scene.engine.stage!.characters);
+
+        scene.screen.Open(SaveLoadMode.Load);
+        scene.Click(scene.Slot(1).gameObject);
+        scene.Step(2);
+        Assert.False(scene.screen.isOpen);
+        Assert.Equal(savedLine, scene.engine.player.currentText);
+        Assert.DoesNotContain(scene.world.Log.Entries, e => e.message.Contains("SPRITE DISABLED", StringComparison.Ordinal));
     }
 }

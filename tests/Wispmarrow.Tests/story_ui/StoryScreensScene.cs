@@ -6,7 +6,7 @@ using Wispmarrow.Scenes;
 
 namespace Wispmarrow.Tests.StoryUI;
 
-/// <summary>The engine's story screens dressed by <see cref="StoryUiBuilder"/>, with an event system, a platform check and a mouse.</summary>
+/// <summary>The engine's story screens dressed by <see cref="StoryUiBuilder"/>, with an event system, a platform check, the input mode and a mouse.</summary>
 public sealed class StoryScreensScene
 {
     const float Frame = 1 / 30f;
@@ -15,6 +15,7 @@ public sealed class StoryScreensScene
     public readonly StoryScreens screens;
     public readonly PlatformCheck platformCheck;
     public readonly EventSystem eventSystem;
+    public readonly ControllerInputManager input;
 
     public StoryScreensScene()
     {
@@ -27,6 +28,7 @@ public sealed class StoryScreensScene
         world.Add(canvas);
         eventSystem = world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
         platformCheck = world.Add(new GameObject("PlatformCheck")).AddComponent<PlatformCheck>();
+        input = world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
         Step();
     }
 

@@ -22,7 +22,9 @@ internal static class UiPictures
         output.Write("UI/SliderTrack.png", SliderTrack());
         output.Write("UI/SliderHandle.png", SliderHandle());
         output.Write("UI/SliderFill.png", SliderFill());
-        output.Write("UI/MenuPanel.png", MenuPanel());
+        output.Write("UI/MenuPanel.png", MenuPanel(640, 820));
+        output.Write("UI/PromptPanel.png", MenuPanel(760, 320));
+        output.Write("UI/EmptySlot.png", EmptySlot());
         output.Write("UI/OptionButton.png", OptionButton(isHovered: false));
         output.Write("UI/OptionButtonHover.png", OptionButton(isHovered: true));
         output.Write("UI/ChoiceIdle.png", TwoChoice(Night.Shade(1.6f), Highlight.WithAlpha(0.5f)));
@@ -74,6 +76,18 @@ internal static class UiPictures
         return picture;
     }
 
+    /// <summary>What a save slot shows in place of a screenshot while it holds no save: a dim window with a faint wisp.</summary>
+    static Picture EmptySlot()
+    {
+        const int width = 288, height = 162;
+        var picture = new Picture(width, height);
+        var window = Shape.Box(0, 0, width, height, 8);
+        picture.Fill(window, Paint.Vertical(0, Night.Shade(1.3f), height, Night.Shade(0.9f)));
+        picture.Fill(Shape.Box(10, 10, width - 20, height - 20, 6).Outline(1.5f), Highlight.WithAlpha(0.22f));
+        picture.Fill(Shape.Circle(width / 2f, height / 2f, 14), Highlight.WithAlpha(0.28f), feather: 16);
+        return picture;
+    }
+
     static Picture CheckBox(bool isOn)
     {
         var picture = new Picture(64, 64);
@@ -112,10 +126,9 @@ internal static class UiPictures
         return picture;
     }
 
-    /// <summary>The in-game options menu's plate.</summary>
-    static Picture MenuPanel()
+    /// <summary>The in-game options menu's plate; the prompts wear the same one at their own size.</summary>
+    static Picture MenuPanel(int width, int height)
     {
-        const int width = 640, height = 820;
         var picture = new Picture(width, height);
         var plate = Shape.Box(4, 4, width - 8, height - 8, 30);
         picture.Fill(plate, Paint.Vertical(0, Night.Shade(1.5f).WithAlpha(0.96f), height, Night.WithAlpha(0.96f)));
