@@ -13,7 +13,7 @@ namespace Wispmarrow.Benchmarks;
 /// </summary>
 public static class BusyScreens
 {
-    public const int BacklogEntries = 200;
+    public const int BacklogEntries = Adv.Backlog.DefaultCapacity;
     public const int LiveEffects = 3;
     public static readonly string[] Effects = [EffectTemplates.Snow, EffectTemplates.Fireflies, EffectTemplates.Embers];
     public static readonly string[] Minigames = ["HeartOfSword", "FirstEncounterGame", "IllumiaFestival1", "IllumiaFestival2"];
@@ -30,9 +30,7 @@ public static class BusyScreens
         // The opening scene has its own dust; ours top it up to three.
         foreach (var effect in Effects.Take(LiveEffects - particles.particleEffects.Count))
             particles.SpawnParticleEffect(new ScenarioRow("Bench", 1, ["SendMessage", StoryScene.ParticleManagerName, "SpawnParticleEffect", effect]));
-        var backlog = session.engine.player.backlog;
-        for (var i = backlog.count; i < BacklogEntries; i++)
-            backlog.Add(i % 3 == 0 ? "" : "Corin", $"Line {i} of the story, long enough to wrap once the window is narrow, as the story's own lines do.");
+        FillLog(session);
         session.engine.messageWindow!.backlogScreen!.Open();
         session.Step(10 * 60); // the effects' emitters fill their caps
         if (particles.particleEffects.Count != LiveEffects)
@@ -80,6 +78,26 @@ public static class BusyScreens
                 throw new InvalidOperationException($"no steady phase known for {game.GetType().Name}");
         }
         session.Step(SettleFrames); // past the routines that started the phase
+    }
+
+    /// <summary>The story's log filled to its cap with lines as long as the story's own.</summary>
+    public static void FillLog(StorySession session)
+    {
+        var backlog = session.engine.player.backlog;
+        for (var i = backlog.count; i < BacklogEntries; i++)
+            backlog.Add(i % 3 == 0 ? "" : "Corin", $"Line {i} of the story, long enough to wrap once the window is narrow, as the story's own lines do.");
+    }
+
+    /// <summary>A new game whose log, full, is open and scrolled up by the Up key held for as long as the run lasts.</summary>
+    public static void FullLogScrolling(StorySession session, int frames)
+    {
+        session.Find<TitleMenu>().NewGame();
+        session.Step(SettleFrames);
+        FillLog(session);
+        session.engine.messageWindow!.backlogScreen!.Open();
+        var start = session.world.Time.frameCount + 1;
+        session.world.Input.replay = Runtime.InputReplay.Parse($"{start} key_down UpArrow\n{start + SettleFrames + frames} key_up UpArrow", session.world.Log);
+        session.Step(SettleFrames);
     }
 
     /// <summary>

@@ -52,7 +52,9 @@ public static class FrameHarness
             return 0;
         }
         Console.WriteLine($"// Release headless, {frames} measured frames of 1/60 s after {WarmUpFrames} warm-up frames; budget p99 < {FrameBudgetMilliseconds} ms, 0 B/frame");
-        Steady("story: 3 effects live, 200-entry backlog open", frames, BusyScreens.StoryWithEffectsAndBacklog);
+        Steady($"story: 3 effects live, {BusyScreens.BacklogEntries}-entry backlog open", frames, BusyScreens.StoryWithEffectsAndBacklog);
+        FullLogOpening();
+        Steady($"the log full ({BusyScreens.BacklogEntries} lines), scrolled by the held Up key", frames, session => BusyScreens.FullLogScrolling(session, WarmUpFrames + frames));
         foreach (var minigame in BusyScreens.Minigames)
             Steady($"minigame {minigame}, busiest phase", frames, session => BusyScreens.MinigamePhase(session, minigame));
         Steady("music room, a track playing", frames, BusyScreens.MusicRoomPlaying);
@@ -75,6 +77,26 @@ public static class FrameHarness
             times.End();
         }
         Print(screen, times.Summarise(), session.world.Log);
+    }
+
+    /// <summary>The frame in which the full log opens (every line's entry is built then), ten times in one session.</summary>
+    static void FullLogOpening()
+    {
+        using var session = new StorySession();
+        BusyScreens.FillLog(session);
+        var log = session.engine.messageWindow!.backlogScreen!;
+        var opens = new FrameTimes(10);
+        for (var i = 0; i < 10; i++)
+        {
+            opens.Time(() =>
+            {
+                log.Open();
+                session.Step();
+            });
+            log.Close();
+            session.Step(10);
+        }
+        Print($"the frame that opens the full log ({BusyScreens.BacklogEntries} lines)", opens.Summarise(), session.world.Log);
     }
 
     /// <summary>

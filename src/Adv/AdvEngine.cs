@@ -184,7 +184,17 @@ public sealed class AdvEngine : Component
             ambiencePath = soundManager.currentAmbiencePath ?? "",
         };
         foreach (var name in parameters.Names) snapshot.parameters[name] = parameters.GetString(name);
+        snapshot.backlog = LogBeforeTheSavedLine();
         return snapshot;
+    }
+
+    /// <summary>The log without the line on screen: the load shows that line again, and the log takes it then.</summary>
+    List<BacklogEntry> LogBeforeTheSavedLine()
+    {
+        var lines = player.backlog.Entries.ToList();
+        if (player.currentLine != null && lines.Count > 0 && lines[^1].text == player.currentText && lines[^1].speaker == player.currentSpeaker)
+            lines.RemoveAt(lines.Count - 1);
+        return lines;
     }
 
     void Apply(StorySnapshot snapshot)
@@ -197,6 +207,7 @@ public sealed class AdvEngine : Component
         if (snapshot.ambiencePath.Length > 0) soundManager.PlayAmbience(snapshot.ambiencePath, 0.5f);
         // The sheets may have been edited since the save: find the row by its place in its sheet first.
         var index = story.IndexOf(snapshot.sheetName, snapshot.rowNumber);
+        player.backlog.Restore(snapshot.backlog);
         player.PlayFrom(index >= 0 ? index : snapshot.rowIndex);
     }
 

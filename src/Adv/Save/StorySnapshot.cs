@@ -24,4 +24,10 @@ public sealed class StorySnapshot
     public Dictionary<string, string> parameters { get; set; } = new();
 
     public DateTime savedAtUtc { get; set; }
+
+    /// <summary>
+    /// The log's lines before the one saved at, oldest first, so a loaded game's log reads as it did.
+    /// Saves made before the log was kept have none: such a game loads with an empty log.
+    /// </summary>
+    public List<BacklogEntry> backlog { get; set; } = new();
 }

@@ -1,9 +1,13 @@
 namespace Adv;
 
-/// <summary>The lines the reader has seen, oldest first, up to <see cref="capacity"/>; the oldest go first when it is full.</summary>
+/// <summary>
+/// The lines the reader has seen, oldest first, up to <see cref="capacity"/>; the oldest go first
+/// when it is full. The default holds a whole session of reading (an episode's route is a few
+/// hundred lines); the cap only bounds memory and the log screen's work, which draws every line.
+/// </summary>
 public sealed class Backlog
 {
-    public const int DefaultCapacity = 200;
+    public const int DefaultCapacity = 1000;
 
     readonly List<BacklogEntry> entries = new();
 
@@ -22,4 +26,11 @@ public sealed class Backlog
     }
 
     public void Clear() => entries.Clear();
+
+    /// <summary>Puts back the lines a save kept, the newest up to the capacity.</summary>
+    public void Restore(IReadOnlyList<BacklogEntry> saved)
+    {
+        entries.Clear();
+        for (var i = Math.Max(0, saved.Count - capacity); i < saved.Count; i++) Add(saved[i].speaker, saved[i].text, saved[i].voicePath);
+    }
 }

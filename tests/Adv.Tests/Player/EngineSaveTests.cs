@@ -47,6 +47,33 @@ public sealed class EngineSaveTests
     }
 
     [Fact]
+    public void A_loaded_game_keeps_the_log_of_the_lines_before_its_save_and_reads_on_from_there()
+    {
+        using var first = new StoryFixture(Story, parameters: "lanterns,int,0");
+        first.engine.NewGame();
+        first.Step(2);
+        first.Advance();
+        Assert.True(first.engine.Save(SlotId.Numbered(1)));
+        first.Advance();
+
+        using var second = new StoryFixture(Story, parameters: "lanterns,int,0", sharingFoldersWith: first);
+        Assert.True(second.engine.Load(SlotId.Numbered(1)));
+        second.Step(2);
+        second.Advance();
+
+        // The saved line is in the log once: the load shows it again, as it did when it was read.
+        Assert.Equal(["First line.", "Second line.", "Third line."], second.engine.player.backlog.Entries.Select(e => e.text));
+    }
+
+    [Fact]
+    public void A_save_from_before_the_log_was_kept_loads_with_an_empty_log()
+    {
+        var snapshot = System.Text.Json.JsonSerializer.Deserialize("""{"rowIndex":2,"text":"Second line."}""", SaveJsonContext.Default.StorySnapshot)!;
+
+        Assert.Empty(snapshot.backlog);
+    }
+
+    [Fact]
     public void Loading_an_empty_or_damaged_slot_changes_nothing()
     {
         using var story = new StoryFixture(Story, parameters: "lanterns,int,0");

@@ -16,7 +16,7 @@ public class BacklogTests : IDisposable
     [Theory]
     [InlineData(3, 2, 0)]
     [InlineData(3, 5, 2)]
-    [InlineData(Backlog.DefaultCapacity, 205, 5)]
+    [InlineData(Backlog.DefaultCapacity, Backlog.DefaultCapacity + 5, 5)]
     public void The_backlog_keeps_the_newest_lines_in_order_up_to_its_capacity(int capacity, int added, int firstKept)
     {
         var backlog = new Backlog(capacity);
