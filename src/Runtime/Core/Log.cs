@@ -1,16 +1,20 @@
 namespace Runtime;
 
 /// <summary>
-/// The engine's log: every line is kept (tests read them) and passed on to an optional sink
-/// (console or log file).
+/// The engine's log: recent lines are kept (tests and the run report read them) and every line is
+/// passed on to an optional sink (console or log file). A long session, or one whose log file
+/// stopped, keeps the last <see cref="KeptLines"/> lines at least and twice that at most; the
+/// counts stay exact.
 /// </summary>
 public sealed class Log
 {
+    public const int KeptLines = 10_000;
+
     readonly List<LogEntry> entries = new();
     readonly Func<int> currentFrame;
 
     /// <summary>Used when there is no world to log to (a detached object, say).</summary>
-    public static Log Fallback { get; } = new(() => -1) { sink = e => Console.Error.WriteLine($"[{e.level}] {e.message}") };
+    public static Log Fallback { get; } = new(() => -1) { sink = WriteToStandardError };
 
     public Action<LogEntry>? sink;
 
@@ -27,6 +31,8 @@ public sealed class Log
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, currentFrame());
+        // Dropped in halves, so the copying costs little per line.
+        if (entries.Count == 2 * KeptLines) entries.RemoveRange(0, KeptLines);
         entries.Add(entry);
         if (level == LogLevel.Error) errorCount++;
         else if (level == LogLevel.Warning) warningCount++;
@@ -35,4 +41,16 @@ public sealed class Log
 
     public bool Contains(LogLevel level, string fragment) =>
         entries.Exists(e => e.level == level && e.message.Contains(fragment, StringComparison.Ordinal));
+
+    static void WriteToStandardError(LogEntry entry)
+    {
+        try
+        {
+            Console.Error.WriteLine($"[{entry.level}] {entry.message}");
+        }
+        catch (IOException)
+        {
+            // A closed or full stderr loses the line; the game goes on.
+        }
+    }
 }
