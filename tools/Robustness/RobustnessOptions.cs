@@ -11,25 +11,32 @@ public sealed class RobustnessOptions
         usage: Robustness fuzz [options]
                Robustness kill [options]
                Robustness fuzz kill [options]      both, one after the other
+               Robustness disk [--content DIR]
 
         fuzz   mutates saves (whole files and their blobs), scenario sheets, bundles, the
                preferences, the configuration and the supporters file, loads each through the
                game's own loaders in a sandbox (a copy of the content folder and a fresh data
                folder per case), and reports crashes, hangs, writes outside the data folder,
                rejections without a log line or with a flood of them, and a game that stops
-               working after a damaged file.
+               working after a damaged file. Its datafolder target puts links, pipes, folders
+               and 1 GB files where the game's own files and folders go, one case for each.
         kill   starts a child of this tool that writes in a loop (a save, the preferences, the
                configuration), kills it with SIGKILL at seeded random moments and checks that
                the file is always the previous good one or the new one, whole.
+        disk   mounts a small tmpfs (as root; otherwise it says why and passes), fills it under
+               a data folder the game wrote, runs the game over it and plays, saves and quits:
+               nothing may crash, each failed write says so, no file changes, and once space is
+               freed the writes go through.
 
         options:
           --seed N          the run's seed (default: from the clock); printed at the start
-          --count N         fuzz cases in all, spread over the targets (default 300)
+          --count N         fuzz cases in all, spread over the targets (default 300); the
+                            datafolder target runs its fixed table of cases besides
           --seconds N       time bound of each mode (default 60); a mode stops early at it
           --case-seconds N  a fuzz case still running after this is a hang (default 10)
           --rounds N        kill rounds per kind of write (default 30)
           --targets LIST    comma-separated fuzz targets (default all): saves, blobs, sheets,
-                            bundles, preferences, config, supporters
+                            bundles, preferences, config, supporters, datafolder
           --kinds LIST      comma-separated kill kinds (default all): save, preferences, config
           --case N          with one target: run only that case (as a finding names it)
           --content DIR     the content folder to copy (default: the game's own)
@@ -43,11 +50,12 @@ public sealed class RobustnessOptions
         Every finding names the seed, the target and the case, which replay it alone.
         """;
 
-    public static readonly string[] AllTargets = ["saves", "blobs", "sheets", "bundles", "preferences", "config", "supporters"];
+    public static readonly string[] AllTargets = ["saves", "blobs", "sheets", "bundles", "preferences", "config", "supporters", "datafolder"];
     public static readonly string[] AllKinds = ["save", "preferences", "config"];
 
     public bool isFuzz { get; private set; }
     public bool isKill { get; private set; }
+    public bool isDisk { get; private set; }
     public bool isHelp { get; private set; }
     public bool isLogShown { get; private set; }
     public int seed { get; private set; } = Environment.TickCount & int.MaxValue;
@@ -72,6 +80,7 @@ public sealed class RobustnessOptions
             {
                 case "fuzz": options.isFuzz = true; continue;
                 case "kill": options.isKill = true; continue;
+                case "disk": options.isDisk = true; continue;
                 case "--help" or "-h": options.isHelp = true; continue;
                 case "--show-log": options.isLogShown = true; continue;
             }
@@ -100,9 +109,9 @@ public sealed class RobustnessOptions
                 return null;
             }
         }
-        if (!options.isHelp && !options.isFuzz && !options.isKill)
+        if (!options.isHelp && !options.isFuzz && !options.isKill && !options.isDisk)
         {
-            error = "name a mode: fuzz, kill, or both";
+            error = "name a mode: fuzz, kill, disk, or several";
             return null;
         }
         if (options.onlyCase != null && options.targets.Count != 1)
