@@ -60,9 +60,9 @@ public sealed class AdvEngine : Component
     protected override void Awake()
     {
         var data = Application.persistentDataPath;
-        config = new AdvConfig(data, Log);
+        config = new AdvConfig(data, Log, Application.isDataFolderShared);
         config.Load();
-        readFlags = new ReadFlags(data, Log);
+        readFlags = new ReadFlags(data, Log, Application.isDataFolderShared);
         readFlags.Load();
         saves = new SaveManager(Path.Combine(data, "saves"), Log, saveParticipants);
         LoadStory();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Runtime.Raylib;
 
@@ -6,33 +7,33 @@ namespace Runtime.Raylib;
 /// Extra gamepad mappings a player may add for a pad the library does not know: an optional text
 /// file, one "GUID,name,mapping,…" line each, in the content folder and in the data folder. Both
 /// are applied when present, the data folder's last so the player's own lines win. A line that is
-/// not in that form is skipped; each file read gets one log line.
+/// not in that form is skipped; each file read gets one log line. Only a regular file of a
+/// sensible size is read (never a link, a pipe or a device).
 /// </summary>
 internal static class GamepadMappingsFile
 {
     public const string FileName = "gamepad_mappings.txt";
+
+    /// <summary>Room for the whole community list of pads several times over.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     public static void ApplyFrom(IEnumerable<string> folders, IGamepadDriver driver, Log log)
     {
         foreach (var folder in folders)
         {
             var path = Path.Combine(folder, FileName);
-            if (File.Exists(path)) Apply(path, driver, log);
+            if (DataFile.Exists(path)) Apply(path, driver, log);
         }
     }
 
     public static void Apply(string path, IGamepadDriver driver, Log log)
     {
-        string text;
-        try
+        if (DataFile.TryRead(path, MaxFileBytes, out var bytes, out var problem) != DataFileState.Read)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Gamepad mappings '{path}' could not be read ({e.Message}); they are ignored.");
+            log.Error($"Gamepad mappings '{path}' could not be read ({(problem.Length > 0 ? problem : "there is no such file")}); they are ignored.");
             return;
         }
+        var text = Encoding.UTF8.GetString(bytes);
 
         var good = new List<string>();
         var badLineNumbers = new List<int>();

@@ -37,5 +37,6 @@ var findings = 0;
 if (options.isFuzz) findings += new FuzzRunner(options, Console.Out).Run(content).Count;
 if (options.isKill) findings += new KillRunner(options, Console.Out).Run(content);
 if (options.isPlayingSounds) findings += new Robustness.Sound.SoundPlayRunner(options, Console.Out).Run(content);
+if (options.isDisk) findings += new Robustness.Disk.FullDiskRunner(Console.Out).Run(content);
 Console.WriteLine(findings == 0 ? "robustness: no findings" : $"robustness: {findings} findings (seed {options.seed})");
 return findings == 0 ? 0 : 1;

@@ -12,6 +12,7 @@ public sealed class RobustnessOptions
                Robustness kill [options]
                Robustness fuzz kill [options]      both, one after the other
                Robustness play-sounds [options]    in a window, with an audio device
+               Robustness disk [--content DIR]
 
         fuzz   mutates saves (whole files and their blobs), scenario sheets, bundles, the
                preferences, the configuration, the supporters file and the sound files, loads
@@ -21,7 +22,8 @@ public sealed class RobustnessOptions
                game that stops working after a damaged file. Sound files are also damaged by
                hand in the ways that took native decoders down (255 channels, sample rate 0,
                a data size beyond the file, ADPCM, cut short, noise for a body): those must
-               be refused.
+               be refused. Its datafolder target puts links, pipes, folders and 1 GB files
+               where the game's own files and folders go, one case for each.
         kill   starts a child of this tool that writes in a loop (a save, the preferences, the
                configuration), kills it with SIGKILL at seeded random moments and checks that
                the file is always the previous good one or the new one, whole.
@@ -31,16 +33,22 @@ public sealed class RobustnessOptions
                sound files (seeded by --seed), each decoded whole and as a looping, sought
                music stream. The process must survive; a refused file gets one log line.
                Without a sound card, point ALSA at its null device (as .ci/run does).
+        disk   mounts a small tmpfs (as root; otherwise it says why and passes), fills it under
+               a data folder the game wrote, runs the game over it and plays, saves and quits:
+               nothing may crash, each failed write says so, no file changes, and once space is
+               freed the writes go through.
 
         options:
           --seed N          the run's seed (default: from the clock); printed at the start
           --count N         fuzz cases in all, spread over the targets (default 300); with
-                            play-sounds, the mutated sound files played
+                            play-sounds, the mutated sound files played; the datafolder
+                            target runs its fixed table of cases besides
           --seconds N       time bound of each mode (default 60); a mode stops early at it
           --case-seconds N  a fuzz case still running after this is a hang (default 10)
           --rounds N        kill rounds per kind of write (default 30)
           --targets LIST    comma-separated fuzz targets (default all): saves, blobs, sheets,
-                            bundles, preferences, config, supporters, sounds, quotes
+                            bundles, preferences, config, supporters, sounds, quotes,
+                            datafolder
           --kinds LIST      comma-separated kill kinds (default all): save, preferences, config
           --case N          with one target: run only that case (as a finding names it)
           --content DIR     the content folder to copy (default: the game's own)
@@ -54,12 +62,13 @@ public sealed class RobustnessOptions
         Every finding names the seed, the target and the case, which replay it alone.
         """;
 
-    public static readonly string[] AllTargets = ["saves", "blobs", "sheets", "bundles", "preferences", "config", "supporters", "sounds", "quotes"];
+    public static readonly string[] AllTargets = ["saves", "blobs", "sheets", "bundles", "preferences", "config", "supporters", "sounds", "quotes", "datafolder"];
     public static readonly string[] AllKinds = ["save", "preferences", "config"];
 
     public bool isFuzz { get; private set; }
     public bool isKill { get; private set; }
     public bool isPlayingSounds { get; private set; }
+    public bool isDisk { get; private set; }
     public bool isHelp { get; private set; }
     public bool isLogShown { get; private set; }
     public int seed { get; private set; } = Environment.TickCount & int.MaxValue;
@@ -85,6 +94,7 @@ public sealed class RobustnessOptions
                 case "fuzz": options.isFuzz = true; continue;
                 case "kill": options.isKill = true; continue;
                 case "play-sounds": options.isPlayingSounds = true; continue;
+                case "disk": options.isDisk = true; continue;
                 case "--help" or "-h": options.isHelp = true; continue;
                 case "--show-log": options.isLogShown = true; continue;
             }
@@ -113,9 +123,9 @@ public sealed class RobustnessOptions
                 return null;
             }
         }
-        if (!options.isHelp && !options.isFuzz && !options.isKill && !options.isPlayingSounds)
+        if (!options.isHelp && !options.isFuzz && !options.isKill && !options.isPlayingSounds && !options.isDisk)
         {
-            error = "name a mode: fuzz, kill, both, or play-sounds";
+            error = "name a mode: fuzz, kill, play-sounds, disk, or several";
             return null;
         }
         if (options.onlyCase != null && options.targets.Count != 1)

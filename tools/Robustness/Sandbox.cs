@@ -35,6 +35,19 @@ public sealed class Sandbox : IDisposable
 
     public string ContentPath(string relativePath) => Path.Combine(contentRoot, relativePath);
 
+    /// <summary>
+    /// A file (null: a folder) beside the content and the data folders, which every later check
+    /// expects to find as it was: what a link planted in a data folder leads to.
+    /// </summary>
+    public string MakeOutside(string name, byte[]? bytes)
+    {
+        var path = Path.Combine(root, name);
+        if (bytes == null) Directory.CreateDirectory(path);
+        else File.WriteAllBytes(path, bytes);
+        foreach (var (entry, state) in Listing()) baseline.TryAdd(entry, state);
+        return path;
+    }
+
     public byte[] ReadContent(string relativePath) => File.ReadAllBytes(ContentPath(relativePath));
 
     /// <summary>Puts <paramref name="bytes"/> in place of a content file (null: a folder in its place) until <see cref="Restore"/>.</summary>

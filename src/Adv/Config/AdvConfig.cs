@@ -8,11 +8,15 @@ namespace Adv;
 /// The player's settings, kept as JSON in <c>config.json</c> in the data folder (never in the
 /// preference store, which the extras screen erases whole). Levels and sliders are 0..1 and
 /// clamped when set; a value that is not a number leaves the setting as it was. A file that
-/// cannot be read as settings is set aside as <c>config.json.bad</c> and the defaults apply.
+/// cannot be read as settings, or anything else in its place (a link, a folder, a pipe, a file far
+/// too large), is set aside as <c>config.json.bad</c> and the defaults apply.
 /// </summary>
 public sealed class AdvConfig
 {
     public const string FileName = "config.json";
+
+    /// <summary>The settings take a few hundred bytes; a file near this size is not the game's.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     const float SlowestCharactersPerSecond = 10f;
     const float MessageSpeedRange = 20f;
@@ -21,10 +25,12 @@ public sealed class AdvConfig
 
     readonly Log log;
 
-    public AdvConfig(string dataFolder, Log log)
+    /// <param name="isReadOnly">While another running game holds the data folder: the settings apply here but are not written.</param>
+    public AdvConfig(string dataFolder, Log log, bool isReadOnly = false)
     {
         filePath = Path.Combine(dataFolder, FileName);
         this.log = log;
+        this.isReadOnly = isReadOnly;
     }
 
     /// <summary>Only for reading the file: what it holds is copied into the live config.</summary>
@@ -36,6 +42,8 @@ public sealed class AdvConfig
     }
 
     public string filePath { get; }
+
+    public bool isReadOnly { get; }
 
     /// <summary>The message-speed slider; see <see cref="charactersPerSecond"/>.</summary>
     public float messageSpeed { get; set => field = Slider(value, field); } = 0.5f;
@@ -85,26 +93,34 @@ public sealed class AdvConfig
     public void Load()
     {
         ResetToDefaults();
-        if (!File.Exists(filePath)) return;
+        switch (DataFile.TryRead(filePath, MaxFileBytes, out var bytes, out var problem))
+        {
+            case DataFileState.Missing:
+                return;
+            case DataFileState.Refused:
+                SetAside(problem);
+                return;
+            case DataFileState.Unreadable:
+                log.Error($"Configuration file '{filePath}' could not be read: {problem}; using defaults");
+                return;
+        }
         try
         {
-            var loaded = JsonSerializer.Deserialize(File.ReadAllBytes(filePath), ConfigJsonContext.Default.AdvConfig);
+            var loaded = JsonSerializer.Deserialize(Utf8Json.WithoutByteOrderMark(bytes), ConfigJsonContext.Default.AdvConfig);
             if (loaded != null) CopyFrom(loaded);
-            else SafeFile.SetAside(filePath, "Configuration file", "it holds no settings", "using defaults", log);
+            else SetAside("it holds no settings");
         }
         catch (JsonException e)
         {
-            SafeFile.SetAside(filePath, "Configuration file", e.Message, "using defaults", log);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Configuration file '{filePath}' could not be read: {e.Message}; using defaults");
+            SetAside(e.Message);
         }
     }
 
-    /// <summary>Writes every setting atomically; false, with a log line, when the file cannot be written.</summary>
-    public bool Save() =>
+    /// <summary>Writes every setting atomically; false, with a log line, when the file cannot be written (and, silently, while it is left to another game).</summary>
+    public bool Save() => !isReadOnly &&
         SafeFile.TryWrite(filePath, JsonSerializer.SerializeToUtf8Bytes(this, ConfigJsonContext.Default.AdvConfig), "the configuration", log);
+
+    void SetAside(string reason) => SafeFile.SetAside(filePath, "Configuration file", reason, "using defaults", log);
 
     public void ResetToDefaults() => CopyFrom(new AdvConfig());
 

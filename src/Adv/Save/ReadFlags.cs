@@ -8,27 +8,35 @@ namespace Adv;
 /// Which scenario lines the player has read, by sheet name and row number: system data kept
 /// across saves and runs in <c>read.dat</c>, not in any save. The file is the shared header
 /// (magic "WMRF", version 1) around, per sheet, its name and a bit per row (bit n of byte n/8 is
-/// row n). A damaged file is set aside with one log line and reading starts over from nothing.
+/// row n). A damaged file, or anything else in its place, is set aside with one log line and
+/// reading starts over from nothing.
 /// </summary>
 public sealed class ReadFlags
 {
     public const string FileName = "read.dat";
     public const uint FormatVersion = 1;
+
+    /// <summary>A bit per row: this is some thirty million rows, far beyond any story.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
     static ReadOnlySpan<byte> Magic => "WMRF"u8;
 
     readonly Log log;
     readonly Dictionary<string, BitArray> sheets = new(StringComparer.Ordinal);
 
-    public ReadFlags(string dataFolder, Log log)
+    /// <param name="isReadOnly">While another running game holds the data folder: lines are still marked, but the file is left to that game.</param>
+    public ReadFlags(string dataFolder, Log log, bool isReadOnly = false)
     {
         filePath = Path.Combine(dataFolder, FileName);
         this.log = log;
+        this.isReadOnly = isReadOnly;
     }
 
     public string filePath { get; }
 
     /// <summary>True when lines were marked since the last load or save.</summary>
     public bool hasUnsavedChanges { get; private set; }
+
+    public bool isReadOnly { get; }
 
     public bool IsRead(ScenarioRow row) =>
         row.rowNumber >= 0 && sheets.TryGetValue(row.sheetName, out var rows) && row.rowNumber < rows.Length && rows[row.rowNumber];
@@ -48,28 +56,25 @@ public sealed class ReadFlags
     {
         sheets.Clear();
         hasUnsavedChanges = false;
-        if (!File.Exists(filePath)) return;
-        byte[] file;
-        try
+        switch (DataFile.TryRead(filePath, MaxFileBytes, out var file, out var problem))
         {
-            file = File.ReadAllBytes(filePath);
+            case DataFileState.Missing:
+                return;
+            case DataFileState.Unreadable:
+                log.Error($"Read lines could not be loaded from '{filePath}': {problem}; starting with none");
+                return;
+            case DataFileState.Read when TryDecode(file, out problem):
+                return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Read lines could not be loaded from '{filePath}': {e.Message}; starting with none");
-            return;
-        }
-        if (!TryDecode(file, out var problem))
-        {
-            sheets.Clear();
-            SafeFile.SetAside(filePath, "Read-lines file", problem, "starting with no line read", log);
-        }
+        sheets.Clear();
+        SafeFile.SetAside(filePath, "Read-lines file", problem, "starting with no line read", log);
     }
 
-    /// <summary>Writes the file if anything was marked since the last load or save.</summary>
+    /// <summary>Writes the file if anything was marked since the last load or save; false when it could not be written, or is left to another game.</summary>
     public bool Save()
     {
         if (!hasUnsavedChanges) return true;
+        if (isReadOnly) return false;
         if (!SafeFile.TryWrite(filePath, Encode(), "the read lines", log)) return false;
         hasUnsavedChanges = false;
         return true;

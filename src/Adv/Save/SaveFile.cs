@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
+using Runtime;
 
 namespace Adv;
 
@@ -13,6 +14,13 @@ namespace Adv;
 internal static class SaveFile
 {
     public const uint FormatVersion = 1;
+
+    /// <summary>
+    /// A save holds a 320×180 thumbnail and a few kilobytes of story, some hundred kilobytes in all;
+    /// a file far over that is not a save, and is refused before it is read.
+    /// </summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     static ReadOnlySpan<byte> Magic => "WMSV"u8;
 
     public static byte[] Encode(SaveData data)
@@ -32,21 +40,21 @@ internal static class SaveFile
         return FileEnvelope.Wrap(Magic, FormatVersion, payload.GetBuffer().AsSpan(0, (int)payload.Length));
     }
 
-    /// <summary>Reads the file whole or not at all: on false, <paramref name="problem"/> says why.</summary>
-    public static bool TryRead(string path, [NotNullWhen(true)] out SaveData? data, out string problem)
+    /// <summary>
+    /// Reads the file whole or not at all: <see cref="SlotState.Saved"/> with the data, or
+    /// <see cref="SlotState.Empty"/> when nothing is there, or <see cref="SlotState.Damaged"/> with
+    /// why in <paramref name="problem"/> (a link, a folder or anything but a regular file of a
+    /// save's size counts as damaged, and is never opened).
+    /// </summary>
+    public static SlotState Read(string path, out SaveData? data, out string problem)
     {
         data = null;
-        byte[] bytes;
-        try
+        return DataFile.TryRead(path, MaxFileBytes, out var bytes, out problem) switch
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"it cannot be read: {e.Message}";
-            return false;
-        }
-        return TryDecode(bytes, out data, out problem);
+            DataFileState.Missing => SlotState.Empty,
+            DataFileState.Read => TryDecode(bytes, out data, out problem) ? SlotState.Saved : SlotState.Damaged,
+            _ => SlotState.Damaged,
+        };
     }
 
     public static bool TryDecode(byte[] file, [NotNullWhen(true)] out SaveData? data, out string problem)

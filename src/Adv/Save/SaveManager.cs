@@ -8,7 +8,9 @@ namespace Adv;
 /// The save slots of one saves folder: numbered slots 1..<see cref="slotCount"/> (10 pages of 6
 /// by default), the auto-save slot and the quick-save slot, one file each. Saving runs on the
 /// caller's thread and writes the file atomically; a failed or damaged file is logged and the
-/// game goes on. The participants' blobs travel in the save under their keys.
+/// game goes on. The participants' blobs travel in the save under their keys. Anything but a
+/// regular file of a save's size in a slot's place (a link, a folder, a pipe) is a damaged slot,
+/// never opened; a saves folder that is a link is neither read nor written.
 /// </summary>
 public sealed class SaveManager
 {
@@ -18,9 +20,10 @@ public sealed class SaveManager
     readonly IReadOnlyList<ISaveParticipant> participants;
     // Each damaged file is reported once, not every time the save/load screen lists it.
     readonly HashSet<SlotId> reportedDamaged = new();
+    bool isLinkedFolderReported;
 
-    /// <summary>Test hook: runs after a save's temporary file is written, before it replaces the slot's file.</summary>
-    internal Action? afterTempWritten;
+    /// <summary>Test hook: runs with the temporary file's path after it is written, before it replaces the slot's file.</summary>
+    internal Action<string>? afterTempWritten;
 
     /// <param name="folder">The saves folder, <c>&lt;persistentDataPath&gt;/saves</c>; made on the first save.</param>
     /// <param name="participants">Read at every save and load, so participants added to the list later take part.</param>
@@ -40,11 +43,17 @@ public sealed class SaveManager
     /// <summary>
     /// Writes the snapshot (stamped with the current time), the thumbnail and every participant's
     /// blob into the slot. False, with a log line, when the slot does not exist, a participant
-    /// fails or the file cannot be written; the slot's previous save then stays as it was.
+    /// fails, the save would be too large to read back, or the file cannot be written (a full
+    /// disk, a read-only folder); the slot's previous save then stays as it was.
     /// </summary>
     public bool Save(SlotId slot, StorySnapshot snapshot, byte[] thumbnail)
     {
         if (!IsValid(slot)) return false;
+        if (IsFolderALink())
+        {
+            log.Error($"{slot}: not saved, the saves folder '{folder}' is a link, which the game does not write through");
+            return false;
+        }
         snapshot.savedAtUtc = DateTime.UtcNow;
         var blobs = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var participant in participants)
@@ -68,6 +77,11 @@ public sealed class SaveManager
             }
         }
         var bytes = SaveFile.Encode(new SaveData(snapshot, thumbnail, blobs));
+        if (bytes.Length > SaveFile.MaxFileBytes)
+        {
+            log.Error($"{slot}: not saved, the save would take {bytes.Length} bytes, more than the {SaveFile.MaxFileBytes} a save may hold");
+            return false;
+        }
         if (!SafeFile.TryWrite(PathOf(slot), bytes, $"the save of {slot}", log, afterTempWritten)) return false;
         reportedDamaged.Remove(slot);
         return true;
@@ -98,29 +112,35 @@ public sealed class SaveManager
         return true;
     }
 
-    /// <summary>Removes the slot's save (and a leftover temporary file); false, with a log line, if it cannot.</summary>
+    /// <summary>
+    /// Removes the slot's save (a link in its place goes, never what it leads to) and the temporary
+    /// files that killed saves left; false, with a log line, if it cannot.
+    /// </summary>
     public bool Delete(SlotId slot)
     {
         if (!IsValid(slot)) return false;
+        if (IsFolderALink())
+        {
+            log.Error($"{slot}: not deleted, the saves folder '{folder}' is a link, which the game does not write through");
+            return false;
+        }
         var path = PathOf(slot);
         try
         {
-            foreach (var file in (ReadOnlySpan<string>)[path, path + ".tmp"])
-            {
-                if (File.Exists(file)) File.Delete(file);
-            }
+            if (File.Exists(path) || DataFile.IsLink(path)) File.Delete(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error($"{slot}: the save '{path}' could not be deleted: {e.Message}");
             return false;
         }
+        SafeFile.DeleteLeftovers(path);
         reportedDamaged.Remove(slot);
         return true;
     }
 
-    /// <summary>Whether the slot has a file, damaged or not (so a damaged save can still be deleted).</summary>
-    public bool HasSave(SlotId slot) => IsInRange(slot) && File.Exists(PathOf(slot));
+    /// <summary>Whether anything is in the slot's place, a damaged file or worse (so it can still be deleted or overwritten).</summary>
+    public bool HasSave(SlotId slot) => IsInRange(slot) && !IsFolderALink() && DataFile.Exists(PathOf(slot));
 
     public SlotInfo GetSlotInfo(SlotId slot)
     {
@@ -144,16 +164,20 @@ public sealed class SaveManager
     SlotState Read(SlotId slot, out SaveData? data)
     {
         data = null;
-        var path = PathOf(slot);
-        if (!File.Exists(path)) return SlotState.Empty;
-        if (SaveFile.TryRead(path, out data, out var problem))
+        if (IsFolderALink())
         {
-            reportedDamaged.Remove(slot);
-            return SlotState.Saved;
+            if (!isLinkedFolderReported) log.Error($"The saves folder '{folder}' is a link, which the game does not follow; no save is read from it");
+            isLinkedFolderReported = true;
+            return SlotState.Empty;
         }
-        if (reportedDamaged.Add(slot)) log.Error($"{slot}: the save '{path}' is damaged, {problem}; it loads nothing");
-        return SlotState.Damaged;
+        var path = PathOf(slot);
+        var state = SaveFile.Read(path, out data, out var problem);
+        if (state == SlotState.Saved) reportedDamaged.Remove(slot);
+        else if (state == SlotState.Damaged && reportedDamaged.Add(slot)) log.Error($"{slot}: the save '{path}' is damaged, {problem}; it loads nothing");
+        return state;
     }
+
+    bool IsFolderALink() => DataFile.IsLink(folder);
 
     void Run(ISaveParticipant participant, string what, Action action)
     {

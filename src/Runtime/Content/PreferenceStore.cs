@@ -8,12 +8,17 @@ namespace Runtime;
 /// The file is read once, on first use; <see cref="Save"/> writes a temporary file beside it and
 /// renames it over the old one, so a crash mid-write never leaves half a file. Callers never need
 /// to save: the world saves changed values at the end of the frame that changed them, and on quit.
-/// A file that cannot be parsed is moved aside as <c>preferences.json.bad</c> (one log line, kept
-/// for the player) and the store starts empty.
+/// A file that cannot be parsed, or anything else in its place (a link, a folder, a pipe, a file
+/// too large to be the game's), is moved aside as <c>preferences.json.bad</c> (one log line, kept
+/// for the player) and the store starts empty. While another running game holds the data folder,
+/// the store keeps its changes in memory and leaves the file to that game.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>The game's unlock flags take a few kilobytes; a file near this size is not the game's.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     static readonly JsonSerializerOptions JsonOptions = new()
     {
@@ -23,18 +28,21 @@ public sealed class PreferenceStore
     };
 
     readonly Func<string> directory;
+    readonly Func<bool> isReadOnly;
     readonly Log log;
     PreferenceData? data;
     bool hasUnsavedChanges;
 
-    /// <summary>Test hook: runs between the flushed temporary file and the rename.</summary>
-    internal Action? afterTempWritten;
+    /// <summary>Test hook: runs with the temporary file's path between its flush and the rename.</summary>
+    internal Action<string>? afterTempWritten;
 
     /// <summary>The folder is asked for on first use, so making a world creates no folder.</summary>
-    public PreferenceStore(Func<string> directory, Log log)
+    /// <param name="isReadOnly">Asked at each save: true while the file belongs to another running game.</param>
+    public PreferenceStore(Func<string> directory, Log log, Func<bool>? isReadOnly = null)
     {
         this.directory = directory;
         this.log = log;
+        this.isReadOnly = isReadOnly ?? (() => false);
     }
 
     public string filePath => Path.Combine(directory(), FileName);
@@ -85,6 +93,7 @@ public sealed class PreferenceStore
     public void Save()
     {
         hasUnsavedChanges = false;
+        if (isReadOnly()) return;
         SafeFile.TryWrite(filePath, JsonSerializer.SerializeToUtf8Bytes(Data, JsonOptions), "the preferences", log, afterTempWritten);
     }
 
@@ -97,20 +106,26 @@ public sealed class PreferenceStore
     PreferenceData LoadFile()
     {
         var path = filePath;
-        if (!File.Exists(path)) return new PreferenceData();
+        switch (DataFile.TryRead(path, MaxFileBytes, out var bytes, out var problem))
+        {
+            case DataFileState.Missing:
+                return new PreferenceData();
+            case DataFileState.Refused:
+                SetAside(path, problem);
+                return new PreferenceData();
+            case DataFileState.Unreadable:
+                log.Error($"Preferences could not be read from '{path}': {problem}; starting with none");
+                return new PreferenceData();
+        }
         try
         {
-            var loaded = JsonSerializer.Deserialize<PreferenceData>(File.ReadAllText(path), JsonOptions);
+            var loaded = JsonSerializer.Deserialize<PreferenceData>(Utf8Json.WithoutByteOrderMark(bytes), JsonOptions);
             if (loaded is { ints: not null, floats: not null, strings: not null }) return loaded;
             SetAside(path, "it holds no preference maps");
         }
         catch (JsonException e)
         {
             SetAside(path, e.Message);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"Preferences could not be read from '{path}': {e.Message}; starting with none");
         }
         return new PreferenceData();
     }

@@ -2,18 +2,19 @@ namespace Runtime;
 
 /// <summary>
 /// The engine's log: every line is passed on to an optional sink (console or log file), and the
-/// last <see cref="DefaultCapacity"/> are kept for tests and the run's report. The counts of
-/// errors and warnings count every line, kept or not.
+/// last <see cref="DefaultCapacity"/> are kept for tests and the run's report, and for a session
+/// whose log file stopped (a full disk). The counts of errors and warnings count every line, kept
+/// or not.
 /// </summary>
 public sealed class Log
 {
-    public const int DefaultCapacity = 2000;
+    public const int DefaultCapacity = 10_000;
 
     readonly RecentLogEntries entries;
     readonly Func<int> currentFrame;
 
     /// <summary>Used when there is no world to log to (a detached object, say).</summary>
-    public static Log Fallback { get; } = new(() => -1) { sink = e => Console.Error.WriteLine($"[{e.level}] {e.message}") };
+    public static Log Fallback { get; } = new(() => -1) { sink = WriteToStandardError };
 
     public Action<LogEntry>? sink;
 
@@ -47,5 +48,17 @@ public sealed class Log
         for (var i = 0; i < entries.Count; i++)
             if (entries[i].level == level && entries[i].message.Contains(fragment, StringComparison.Ordinal)) return true;
         return false;
+    }
+
+    static void WriteToStandardError(LogEntry entry)
+    {
+        try
+        {
+            Console.Error.WriteLine($"[{entry.level}] {entry.message}");
+        }
+        catch (IOException)
+        {
+            // A closed or full stderr loses the line; the game goes on.
+        }
     }
 }

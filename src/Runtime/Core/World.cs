@@ -75,7 +75,7 @@ public sealed class World
         Input = new Input(this);
         Resources = new Resources(this);
         Application = new Application(this, dataDirectory);
-        Preferences = new PreferenceStore(() => Application.persistentDataPath, Log);
+        Preferences = new PreferenceStore(() => Application.persistentDataPath, Log, () => Application.isDataFolderShared);
         Screen = new Screen();
         Camera = new Camera();
         SceneManager = new SceneManager(this);

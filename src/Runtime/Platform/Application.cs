@@ -44,6 +44,13 @@ public sealed class Application
         }
     }
 
+    /// <summary>
+    /// Another running game holds the data folder (see <see cref="DataFolderLock"/>): this one still
+    /// saves games, each in its own file, but leaves the preferences, settings and read lines on
+    /// disk to the other.
+    /// </summary>
+    public bool isDataFolderShared { get; internal set; }
+
     /// <summary>Files shipped beside the built-in content, read as they are (asset bundles).</summary>
     public string streamingAssetsPath => Path.Combine(world.Resources.contentRoot, "StreamingAssets");
 

@@ -26,6 +26,8 @@ public static class GameHost
         {
             var seed = RandomSeedFor(options, DateTime.UtcNow);
             var world = new World(window ?? (IPlatform)new HeadlessPlatform(), seed, options.dataDirectory);
+            // Before the log: a second game on the same data folder writes a log file of its own.
+            using var folderLock = DataFolderLock.Take(world.Application, world.Log);
             using var runLog = RunLog.Attach(world, console);
             world.Log.Info($"Random seed {seed}");
             if (!options.headless && window == null) world.Log.Warning($"No window ({windowFailure}); running headless.");
@@ -41,7 +43,7 @@ public static class GameHost
             var frames = RunFrames(world, window, options, replay);
             world.NotifyQuit();
             if (options.screenshotPath != null) SaveScreenshot(world, options.screenshotPath);
-            return options.reportPath != null ? WriteReport(world, frames, options.reportPath, console) : ExitOk;
+            return options.reportPath != null ? WriteReport(world, frames, options.reportPath) : ExitOk;
         }
         finally
         {
@@ -96,7 +98,7 @@ public static class GameHost
             world.Log.Error($"The screenshot '{path}' could not be written.");
     }
 
-    static int WriteReport(World world, int frames, string path, TextWriter console)
+    static int WriteReport(World world, int frames, string path)
     {
         try
         {
@@ -105,7 +107,8 @@ public static class GameHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            console.WriteLine($"The report '{path}' could not be written: {e.Message}");
+            // Through the log, which also survives a closed stderr.
+            world.Log.Error($"The report '{path}' could not be written: {e.Message}");
             return ExitReportFailed;
         }
     }

@@ -124,7 +124,7 @@ public sealed class SaveManagerTests : IDisposable
     {
         var manager = Manager(portraits);
         manager.Save(SlotId.Numbered(3), Snapshot("before the kill"), []);
-        manager.afterTempWritten = () => throw new IOException("process killed");
+        manager.afterTempWritten = _ => throw new IOException("process killed");
 
         Assert.False(manager.Save(SlotId.Numbered(3), Snapshot("lost"), []));
 
@@ -197,6 +197,39 @@ public sealed class SaveManagerTests : IDisposable
 
         Assert.True(manager.TryLoad(SlotId.Numbered(1), out var intact), damage);
         Assert.Equal("intact", intact.text);
+    }
+
+    [Fact]
+    public void SaveTooLargeToReadBack_IsRefused_AndThePreviousSaveStays()
+    {
+        var manager = Manager(portraits);
+        manager.Save(SlotId.Numbered(1), Snapshot("small"), []);
+
+        Assert.False(manager.Save(SlotId.Numbered(1), Snapshot("huge"), new byte[SaveFile.MaxFileBytes]));
+
+        Assert.True(log.Contains(LogLevel.Error, "more than the"));
+        Assert.True(Manager().TryLoad(SlotId.Numbered(1), out var loaded));
+        Assert.Equal("small", loaded.text);
+    }
+
+    [Fact]
+    public void SavesFolderThatIsALink_IsNeitherReadNorWritten()
+    {
+        var elsewhere = temp.File("elsewhere");
+        var before = new SaveManager(elsewhere, log, []);
+        before.Save(SlotId.Numbered(1), Snapshot("elsewhere"), []);
+        var linked = temp.File("saves");
+        Directory.CreateSymbolicLink(linked, elsewhere);
+        var manager = new SaveManager(linked, log, [], slotCount: 6);
+
+        Assert.All(manager.ListSlots(), s => Assert.Equal(SlotState.Empty, s.state));
+        Assert.False(manager.TryLoad(SlotId.Numbered(1), out _));
+        Assert.Equal(1, log.errorCount);
+        Assert.Contains(linked, log.Entries[0].message);
+        Assert.False(manager.Save(SlotId.Numbered(2), Snapshot(), []));
+        Assert.False(manager.Delete(SlotId.Numbered(1)));
+
+        Assert.Equal([SlotId.Numbered(1).fileName], Directory.GetFiles(elsewhere).Select(Path.GetFileName));
     }
 
     [Fact]

@@ -245,7 +245,7 @@ public sealed class SaveLoadScreenTests : IDisposable
         screen.Open(SaveLoadMode.Save);
 
         // The disk fills up after the temporary file is written.
-        manager.afterTempWritten = () => throw new IOException("No space left on device");
+        manager.afterTempWritten = _ => throw new IOException("No space left on device");
         screen.SaveGameFromPrompt(Slot(1));
         Assert.True(screen.notice.gameObject.activeSelf);
         Assert.Equal(SaveLoadScreen.SaveFailedText, screen.notice.text);

@@ -95,14 +95,16 @@ public class PreferenceStoreTests : IDisposable
         preferences.Save();
 
         preferences.SetInt("forest", 0);
-        preferences.afterTempWritten = () =>
+        var leftover = "";
+        preferences.afterTempWritten = temporary =>
         {
             // What a kill leaves behind: a written temporary file that was never renamed.
-            File.Copy(FilePath + ".tmp", FilePath + ".tmp.kept");
+            File.Copy(temporary, temporary + ".kept");
+            leftover = temporary;
             throw new IOException("process killed");
         };
         preferences.Save();
-        File.Move(FilePath + ".tmp.kept", FilePath + ".tmp");
+        File.Move(leftover + ".kept", leftover);
 
         var afterKill = NewWorld();
         Assert.Equal(0, afterKill.Preferences.GetInt("MusicSunny", -1));
@@ -111,7 +113,7 @@ public class PreferenceStoreTests : IDisposable
 
         afterKill.Preferences.SetInt("forest", 0);
         afterKill.Preferences.Save();
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Equal([PreferenceStore.FileName], Directory.GetFiles(folder.path).Select(Path.GetFileName));
         Assert.Equal(0, NewWorld().Preferences.GetInt("forest", -1));
     }
 

@@ -30,4 +30,25 @@ public class LogTests
         Assert.Equal($"flood {Log.DefaultCapacity * 3 - 1}", world.Log.Entries[^1].message);
         Assert.Equal(Log.DefaultCapacity * 3, world.Log.errorCount);
     }
+
+    [Fact]
+    public void A_long_session_keeps_its_latest_lines_passes_every_one_on_and_counts_them()
+    {
+        var log = new Log(() => 0);
+        var lines = 0;
+        log.sink = _ => lines++;
+        const int written = 5 * Log.DefaultCapacity + 3;
+
+        for (var i = 0; i < written; i++)
+        {
+            if (i % 10 == 0) log.Error($"line {i}");
+            else log.Info($"line {i}");
+        }
+
+        Assert.Equal(Log.DefaultCapacity, log.Entries.Count);
+        Assert.Equal($"line {written - 1}", log.Entries[^1].message);
+        Assert.Equal($"line {written - log.Entries.Count}", log.Entries[0].message);
+        Assert.Equal(written / 10 + 1, log.errorCount);
+        Assert.Equal(written, lines);
+    }
 }

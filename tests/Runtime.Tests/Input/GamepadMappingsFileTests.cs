@@ -1,4 +1,5 @@
 using Runtime.Raylib;
+using TestSupport;
 
 namespace Runtime.Tests.Input;
 
@@ -82,5 +83,29 @@ public sealed class GamepadMappingsFileTests : IDisposable
         Apply();
 
         Assert.Equal(LogLevel.Error, Assert.Single(log.Entries).level);
+    }
+
+    public static TheoryData<string> OddEntries => new(OddEntry.InPlaceOfAFile);
+
+    [Theory]
+    [MemberData(nameof(OddEntries))]
+    public void Anything_but_a_file_of_sensible_size_is_ignored_with_one_error_and_never_followed(string kind)
+    {
+        var outside = Path.Combine(contentFolder, "outside.txt");
+        File.WriteAllText(outside, PadLine);
+        var path = Path.Combine(dataFolder, GamepadMappingsFile.FileName);
+        OddEntry.Plant(path, kind, outside);
+
+        var (_, allocated) = OddEntry.Guarded(() =>
+        {
+            GamepadMappingsFile.ApplyFrom(new[] { dataFolder }, driver, log);
+            return 0;
+        });
+
+        Assert.Empty(driver.mappingsSet);
+        Assert.True(allocated < 1024 * 1024, $"ignoring it allocated {allocated} bytes");
+        var entry = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Error, entry.level);
+        Assert.Contains(path, entry.message);
     }
 }

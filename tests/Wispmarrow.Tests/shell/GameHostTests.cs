@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Adv;
+using Runtime;
 using Wispmarrow.Shell;
 
 namespace Wispmarrow.Tests.Shell;
@@ -97,5 +99,34 @@ public sealed class GameHostTests : IDisposable
 
         Assert.Equal(GameHost.ExitReportFailed, GameHost.Run(options, console));
         Assert.Contains("could not be written", console.ToString());
+    }
+
+    [Fact]
+    public void A_second_game_on_a_held_data_folder_keeps_off_the_first_ones_settings_and_log_and_a_lock_left_over_holds_nothing()
+    {
+        var data = PathOf("data");
+        var logPath = Path.Combine(data, RunLog.FolderName, RunLog.FileName);
+        var configPath = Path.Combine(data, AdvConfig.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(logPath)!);
+        File.WriteAllText(logPath, "the first game's log\n");
+        const string firstGamesConfig = """{"messageSpeed":0.2}"""; // written as no build writes it, so any rewrite shows
+        File.WriteAllText(configPath, firstGamesConfig);
+
+        JsonElement report;
+        using (new FileStream(Path.Combine(data, DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+            report = RunHeadless(frames: 12);
+
+        Assert.Equal("the first game's log\n", File.ReadAllText(logPath));
+        Assert.Equal(firstGamesConfig, File.ReadAllText(configPath));
+        var ownLog = Path.Combine(data, RunLog.FolderName, $"wispmarrow-{Environment.ProcessId}.log");
+        Assert.Contains("in use by another copy of the game", File.ReadAllText(ownLog));
+        Assert.Equal(1, report.GetProperty("warnings").GetInt32());
+
+        // The first game is gone, killed or not: the lock file it leaves behind is no longer held.
+        report = RunHeadless(frames: 12);
+
+        Assert.Equal(0, report.GetProperty("warnings").GetInt32());
+        Assert.Contains("Random seed", File.ReadAllText(logPath));
+        Assert.NotEqual(firstGamesConfig, File.ReadAllText(configPath));
     }
 }

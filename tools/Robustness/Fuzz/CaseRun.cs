@@ -7,7 +7,7 @@ namespace Robustness.Fuzz;
 /// What one fuzz case has to work with (its random source, the sandbox), the worlds it made (whose
 /// logs are judged afterwards) and the problems it found.
 /// </summary>
-public sealed class CaseRun(Random random, Sandbox sandbox)
+public sealed class CaseRun(Random random, Sandbox sandbox, int caseIndex)
 {
     // A rejection is one line; a handful more come from what the damage touches on its way
     // (a missing picture, a skipped row). More than this, or one line over and over, is a flood.
@@ -19,6 +19,9 @@ public sealed class CaseRun(Random random, Sandbox sandbox)
 
     public Random random { get; } = random;
     public Sandbox sandbox { get; } = sandbox;
+
+    /// <summary>The case's number, for a target whose cases are a fixed table.</summary>
+    public int caseIndex { get; } = caseIndex;
 
     /// <summary>What was done to the file, in a few words, for the report.</summary>
     public string mutation { get; set; } = "";

@@ -24,6 +24,7 @@ public sealed class FuzzRunner(RobustnessOptions options, TextWriter output)
         ["supporters"] = () => new Targets.SupportersTarget(),
         ["sounds"] = () => new Targets.SoundTarget(),
         ["quotes"] = () => new Targets.StrayQuoteTarget(),
+        ["datafolder"] = () => new Targets.DataFolderTarget(),
     };
 
     readonly List<Finding> findings = new();
@@ -35,16 +36,18 @@ public sealed class FuzzRunner(RobustnessOptions options, TextWriter output)
     public IReadOnlyList<Finding> Run(string contentFolder)
     {
         var clock = Stopwatch.StartNew();
-        var perTarget = Math.Max(1, options.count / options.targets.Count);
+        var targets = options.targets.Select(name => Targets[name]()).ToList();
+        // A target with a fixed table of cases runs each once; the count is shared by the others.
+        var perTarget = Math.Max(1, options.count / Math.Max(1, targets.Count(t => t.caseCount == null)));
         var ran = 0;
         output.WriteLine($"fuzz: seed {options.seed}, {perTarget} cases per target, at most {options.seconds:0.#} s, a case hangs after {options.caseSeconds:0.#} s");
         using var sandbox = new Sandbox(contentFolder);
-        foreach (var name in options.targets)
+        foreach (var target in targets)
         {
-            var target = Targets[name]();
+            var name = target.name;
             if (!Prepare(target, sandbox)) continue;
             var first = options.onlyCase ?? 0;
-            var last = options.onlyCase ?? perTarget - 1;
+            var last = options.onlyCase ?? (target.caseCount ?? perTarget) - 1;
             var targetRan = 0;
             for (var index = first; index <= last && clock.Elapsed.TotalSeconds < options.seconds; index++)
             {
@@ -84,7 +87,7 @@ public sealed class FuzzRunner(RobustnessOptions options, TextWriter output)
     /// <summary>False when the case hung: its worker still runs, so the sandbox can no longer be trusted.</summary>
     bool RunCase(FuzzTarget target, int index, Sandbox sandbox)
     {
-        var run = new CaseRun(new Random(CaseSeed(options.seed, target.name, index)), sandbox);
+        var run = new CaseRun(new Random(CaseSeed(options.seed, target.name, index)), sandbox, index);
         Exception? escaped = null;
         var worker = new Thread(() =>
         {

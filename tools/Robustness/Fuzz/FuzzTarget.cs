@@ -5,6 +5,9 @@ public abstract class FuzzTarget
 {
     public abstract string name { get; }
 
+    /// <summary>Set by a target whose cases are a fixed table: each runs once, whatever --count says.</summary>
+    public virtual int? caseCount => null;
+
     /// <summary>Once per run, before the cases: makes the intact files the cases start from.</summary>
     public abstract void Prepare(Sandbox sandbox);
 
