@@ -91,12 +91,18 @@ internal sealed class CanvasRenderer : IDisposable
         {
             var command = commands[i];
             if (command.kind != DrawCommandKind.Text) continue;
-            var atlas = fonts.Get(command.font!, command.fontSize);
-            var grew = false;
             var glyphs = command.glyphs!;
-            for (var g = 0; g < glyphs.Count; g++) grew |= atlas.Want(glyphs[g].Codepoint);
-            if (grew) atlas.Refresh();
+            Font? face = null;
+            FontAtlas? atlas = null;
+            for (var g = 0; g < glyphs.Count; g++)
+            {
+                var glyph = glyphs[g];
+                if (!IsDrawn(glyph.Codepoint)) continue;
+                if (glyph.Face != face) (face, atlas) = (glyph.Face, AtlasFor(command, glyph.Face));
+                fonts.Want(atlas!, glyph.Codepoint);
+            }
         }
+        fonts.RefreshGrown();
     }
 
     void Draw(in DrawCommand command)
@@ -129,18 +135,31 @@ internal sealed class CanvasRenderer : IDisposable
         else Rl.DrawRectangleRec(ToRaylib(command.rect), color);
     }
 
+    // Each glyph comes from its face's atlas; a face the text falls back to is moved to sit on the
+    // text's own baseline.
     void DrawText(in DrawCommand command)
     {
-        var atlas = fonts.Get(command.font!, command.fontSize);
         var color = ToRaylib(command.color);
         var glyphs = command.glyphs!;
+        Font? face = null;
+        FontAtlas? atlas = null;
+        var baselineShift = 0f;
         for (var i = 0; i < glyphs.Count; i++)
         {
             var glyph = glyphs[i];
-            if (glyph.Codepoint <= ' ' || glyph.Codepoint == 0x3000) continue;
-            atlas.Draw(glyph.Codepoint, new Vector2(command.rect.x + glyph.X, command.rect.y + glyph.Y), command.fontSize, color);
+            if (!IsDrawn(glyph.Codepoint)) continue;
+            if (glyph.Face != face)
+            {
+                (face, atlas) = (glyph.Face, AtlasFor(command, glyph.Face));
+                baselineShift = command.font!.Ascent(command.fontSize) - face.Ascent(command.fontSize);
+            }
+            atlas!.Draw(glyph.Codepoint, new Vector2(command.rect.x + glyph.X, command.rect.y + glyph.Y + baselineShift), command.fontSize, color);
         }
     }
+
+    FontAtlas AtlasFor(in DrawCommand command, Font face) => fonts.Get(face, command.fontSize, isTextsOwnFace: face == command.font!.Face);
+
+    static bool IsDrawn(int codepoint) => codepoint > ' ' && codepoint != 0x3000 && !Font.IsDefaultIgnorable(codepoint);
 
     static void Scissor(Rect rect)
     {

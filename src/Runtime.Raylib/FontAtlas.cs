@@ -2,19 +2,24 @@ using System.Numerics;
 using Rl = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlFont = Raylib_cs.Font;
+using RlGlyphInfo = Raylib_cs.GlyphInfo;
 using RlRectangle = Raylib_cs.Rectangle;
 
 namespace Runtime.Raylib;
 
 /// <summary>
-/// One font's glyphs rendered once, at one pixel size, into a GPU atlas, and drawn scaled to any
-/// size with bilinear filtering. A text atlas starts with the common Latin, punctuation and kana
-/// the file has; anything else the file has (CJK ideographs, far too many to render up front) is
-/// added the first time a frame wants it. A headline atlas starts empty and holds only what big
-/// text uses.
+/// One face's glyphs rendered once, at one pixel size, into a GPU atlas, and drawn scaled to any
+/// size with bilinear filtering. A text's own face starts with the common Latin, punctuation and
+/// kana the file has; anything else the file has (CJK ideographs, far too many to render up front)
+/// is added the first time a frame wants it. Headline atlases, and the faces text falls back to,
+/// start empty and hold only what is drawn in them. The face's bytes (a collection's face copied
+/// out as a file of its own) are kept for the re-renders.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
+    // Clear pixels around each glyph, as the library's own atlases have.
+    const int GlyphPadding = 4;
+
     static readonly (int first, int last)[] StartingRanges =
     {
         (0x20, 0x7E),     // ASCII
@@ -25,6 +30,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     };
 
     readonly Font font;
+    readonly byte[] fileData;
     readonly Log log;
     readonly int pixelSize;
     readonly HashSet<int> codepoints = new();
@@ -40,9 +46,10 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <param name="fileSizePerEm">
     /// The atlas library sizes a font by its ascender-to-descender height, layout by the em; this converts.
     /// </param>
-    FontAtlas(Font font, Log log, int pixelSize, float fileSizePerEm)
+    FontAtlas(Font font, byte[] fileData, Log log, int pixelSize, float fileSizePerEm)
     {
         this.font = font;
+        this.fileData = fileData;
         this.log = log;
         this.pixelSize = pixelSize;
         this.fileSizePerEm = fileSizePerEm;
@@ -50,17 +57,16 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public static FontAtlas CreateBuiltIn(Log log)
     {
-        var builtIn = new FontAtlas(Font.BuiltIn, log, 0, 1f);
+        var builtIn = new FontAtlas(Font.BuiltIn, [], log, 0, 1f);
         builtIn.Adopt(Rl.GetFontDefault(), ownsAtlas: false, sizePerEm: 1f);
         return builtIn;
     }
 
-    /// <exception cref="IOException">The font file cannot be read.</exception>
-    /// <exception cref="InvalidDataException">The font file is not usable.</exception>
-    public static FontAtlas Create(Font font, Log log, int pixelSize, bool withCommonGlyphs)
+    /// <param name="fileData">The face as a single-face font file (<see cref="StandaloneFace"/>).</param>
+    public static FontAtlas Create(Font font, byte[] fileData, Log log, int pixelSize, bool withCommonGlyphs)
     {
-        var metrics = FontFile.Load(font.FilePath!);
-        var atlas = new FontAtlas(font, log, pixelSize, (metrics.Ascender - metrics.Descender) / (float)metrics.UnitsPerEm);
+        var metrics = font.Metrics!;
+        var atlas = new FontAtlas(font, fileData, log, pixelSize, (metrics.Ascender - metrics.Descender) / (float)metrics.UnitsPerEm);
         if (withCommonGlyphs)
             foreach (var (first, last) in StartingRanges)
                 for (var c = first; c <= last; c++)
@@ -111,8 +117,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         if (codepoints.Count == 0) codepoints.Add(font.HasGlyph('?') ? '?' : ' ');
         var wanted = codepoints.ToArray();
         Array.Sort(wanted);
-        var loaded = Rl.LoadFontEx(font.FilePath!, pixelSize, wanted, wanted.Length);
-        if (!Rl.IsFontValid(loaded) || loaded.Texture.Id == Rl.GetFontDefault().Texture.Id)
+        if (Render(wanted) is not { } loaded)
         {
             log.Error($"Font '{font.Name}' could not be rendered for the window; its text uses the default font.");
             hasFailed = true;
@@ -121,6 +126,54 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         Rl.SetTextureFilter(loaded.Texture, Raylib_cs.TextureFilter.Bilinear);
         Adopt(loaded, ownsAtlas: true, fileSizePerEm);
+    }
+
+    // The library renders the glyphs (TrueType and OpenType outlines alike), and they are packed
+    // here: its own atlas guesses a size from the glyphs' widths alone and leaves out glyphs that
+    // do not fit, which a handful of wide CJK glyphs is enough for. Unloading the font frees what
+    // this allocates, as it would the library's own.
+    RlFont? Render(int[] wanted)
+    {
+        RlGlyphInfo* glyphs;
+        fixed (byte* data = fileData)
+        fixed (int* codes = wanted)
+            glyphs = Rl.LoadFontData(data, fileData.Length, pixelSize, codes, wanted.Length, Raylib_cs.FontType.Default);
+        if (glyphs == null) return null;
+
+        var sizes = new (int Width, int Height)[wanted.Length];
+        for (var i = 0; i < sizes.Length; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        var positions = new (int X, int Y)[wanted.Length];
+        var (width, height) = ShelfPacker.Pack(sizes, GlyphPadding, positions);
+
+        // Grey and alpha per pixel: white everywhere, the glyphs' coverage as alpha.
+        var pixels = new byte[width * height * 2];
+        for (var p = 0; p < pixels.Length; p += 2) pixels[p] = 255;
+        var recs = (RlRectangle*)Rl.MemAlloc((uint)(wanted.Length * sizeof(RlRectangle)));
+        for (var i = 0; i < wanted.Length; i++)
+        {
+            var image = glyphs[i].Image;
+            var (x, y) = positions[i];
+            recs[i] = new RlRectangle(x, y, image.Width, image.Height);
+            if (image.Format != Raylib_cs.PixelFormat.UncompressedGrayscale || image.Data == null) continue;
+            var coverage = (byte*)image.Data;
+            for (var row = 0; row < image.Height; row++)
+                for (var column = 0; column < image.Width; column++)
+                    pixels[((y + row) * width + x + column) * 2 + 1] = coverage[row * image.Width + column];
+        }
+
+        Raylib_cs.Texture2D texture;
+        fixed (byte* data = pixels)
+            texture = Rl.LoadTextureFromImage(new Raylib_cs.Image
+            {
+                Data = data, Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha,
+            });
+        var loaded = new RlFont
+        {
+            BaseSize = pixelSize, GlyphCount = wanted.Length, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = glyphs,
+        };
+        if (texture.Id != 0) return loaded;
+        Rl.UnloadFont(loaded);
+        return null;
     }
 
     void Adopt(RlFont loaded, bool ownsAtlas, float sizePerEm)

@@ -5,9 +5,12 @@ namespace Runtime;
 /// <summary>
 /// Lays a string out into a box, one instance per label. Glyph positions are relative to the
 /// box's top-left corner with y growing downward (see <see cref="PlacedGlyph"/>); a tab is placed
-/// as four space glyphs and a line break places no glyph. The result is
-/// kept until an input changes, and the internal lists are reused, so calling
-/// <see cref="Layout"/> every frame with the same inputs costs a comparison and allocates nothing.
+/// as four space glyphs and a line break places no glyph. Each character is measured in the face
+/// that will draw it (the font's own or its fallback's), so wrapping matches what is drawn.
+/// Characters are placed in the order they are stored, left to right: right-to-left scripts are
+/// not reordered and nothing is shaped. The result is kept until an input changes, and the
+/// internal lists are reused, so calling <see cref="Layout"/> every frame with the same inputs
+/// costs a comparison and allocates nothing.
 /// </summary>
 public sealed class TextLayout
 {
@@ -120,7 +123,8 @@ public sealed class TextLayout
     private void Place(int codepoint, float maxWidth)
     {
         bool isSpace = codepoint == ' ';
-        float advance = _font!.Advance(codepoint, _fontSize);
+        Font face = _font!.FaceFor(codepoint);
+        float advance = _font.Advance(codepoint, _fontSize);
         if (!isSpace && _previousWasSpace && _lineHasContent)
         {
             _breakIndex = _glyphs.Count;
@@ -138,7 +142,7 @@ public sealed class TextLayout
             x = PenAfterKerning(codepoint);
         }
 
-        _glyphs.Add(new PlacedGlyph(codepoint, x, 0f, advance));
+        _glyphs.Add(new PlacedGlyph(codepoint, x, 0f, advance, face));
         _penX = x + advance;
         if (!isSpace)
         {

@@ -35,7 +35,10 @@ internal sealed class UISystem
     /// <summary>Canvases back to front, as last sorted.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
-    /// <summary>The font of labels that set none: the one named by WISPMARROW_FONT, else a system font, else the built-in one.</summary>
+    /// <summary>
+    /// The font of labels that set none: the one named by WISPMARROW_FONT, else a system font, else the
+    /// built-in one; with the system's fonts as its fallback for the characters it lacks.
+    /// </summary>
     public Font defaultFont
     {
         get => font ??= Font.FindSystemFont(Environment.GetEnvironmentVariable("WISPMARROW_FONT"), world.Log.Info);

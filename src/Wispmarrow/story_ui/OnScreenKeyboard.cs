@@ -128,9 +128,13 @@ public sealed class OnScreenKeyboard : Component
         isActive = active;
     }
 
+    /// <summary>Types the key's text; a key whose text ("^_^") would not fit under the field's limit types nothing.</summary>
     public void WriteKey(string text)
     {
-        if (focus != null) focus.text += text;
+        if (focus == null) return;
+        var typed = focus.text + text;
+        if (focus.characterLimit > 0 && TextElements.Count(typed) > focus.characterLimit) return;
+        focus.text = typed;
     }
 
     /// <summary>0 Backspace, 1 Enter, 2 Caps, 3 Hide, 4 Symbols, 5 Smileys, 6 previous field, 7 next field, 8 Letters. Enter and Hide close it as the gamepad's Back does.</summary>
@@ -154,8 +158,7 @@ public sealed class OnScreenKeyboard : Component
     {
         if (focus == null || focus.text.Length == 0) return;
         var text = focus.text;
-        var cut = text.Length >= 2 && char.IsSurrogatePair(text[^2], text[^1]) ? 2 : 1;
-        focus.text = text[..^cut];
+        focus.text = text[..TextElements.Previous(text, text.Length)];
     }
 
     void Enter()

@@ -138,7 +138,7 @@ public sealed class FontFileTests
     }
 
     [Theory]
-    [InlineData("ttcf", "collections")]
+    [InlineData("ttcf", "0 faces")]
     [InlineData("wOFF", "signature")]
     public void Names_the_reason_a_file_is_not_usable(string signature, string reason)
     {
@@ -149,6 +149,55 @@ public sealed class FontFileTests
 
         Assert.Contains("menu.ttf", error.Message);
         Assert.Contains(reason, error.Message);
+    }
+
+    [Fact]
+    public void Reads_each_face_of_a_collection_and_copies_one_out_as_a_file_of_its_own()
+    {
+        byte[] latin = KernedFont();
+        byte[] han = new SyntheticFont { UnitsPerEm = 2048, Ascender = 1800, Advances = [1024, 2048, 1900] }
+            .WithCmap(3, 1, SyntheticFont.Format4(('咲', [2], true), ('美', [1], true)))
+            .WithTable("CFF ", [1, 0, 4, 2])
+            .Build();
+        byte[] collection = SyntheticFont.Collection(latin, han);
+
+        var second = FontFile.Parse(collection, "pair.ttc", faceIndex: 1);
+        var copied = FontFile.Parse(StandaloneFace.Extract(collection, 1, "pair.ttc"), "copy");
+
+        foreach (var face in new[] { second, copied })
+        {
+            Assert.Equal((2048, 1800), (face.UnitsPerEm, face.Ascender));
+            Assert.Equal((1, 2), (face.GetGlyphIndex('美'), face.GetGlyphIndex('咲')));
+            Assert.Equal(1900, face.GetAdvance(2));
+            Assert.True(face.HasOutlines);
+        }
+        var first = FontFile.Parse(collection, "pair.ttc");
+        Assert.Equal(-40, first.GetKerning(1, 2));
+        Assert.False(first.HasOutlines);
+        Assert.Same(latin, StandaloneFace.Extract(latin, 0, "single.ttf"));
+        Assert.Contains("2 faces", Assert.Throws<InvalidDataException>(() => FontFile.Parse(collection, "pair.ttc", faceIndex: 2)).Message);
+        Assert.Contains("not a collection", Assert.Throws<InvalidDataException>(() => FontFile.Parse(latin, "single.ttf", faceIndex: 1)).Message);
+    }
+
+    [Fact]
+    public void Every_cut_of_a_collection_is_rejected_when_its_last_face_is_copied_out()
+    {
+        byte[] collection = SyntheticFont.Collection(KernedFont(), KernedFont());
+
+        for (int length = 0; length < collection.Length; length++)
+            Assert.Throws<InvalidDataException>(() => StandaloneFace.Extract(collection[..length], 1, "cut.ttc"));
+    }
+
+    [NotoCjkFact]
+    public void Reads_a_face_of_the_installed_Noto_CJK_collection_and_its_copy_alike()
+    {
+        byte[] data = File.ReadAllBytes(NotoCjkFactAttribute.Path);
+        var simplified = FontFile.Parse(data, "cjk", faceIndex: 2);
+        var copy = FontFile.Parse(StandaloneFace.Extract(data, 2, "cjk"), "copy");
+
+        Assert.True(simplified.HasOutlines && simplified.HasGlyph('美') && simplified.HasGlyph('김'));
+        Assert.Equal((simplified.UnitsPerEm, simplified.Ascender, simplified.GlyphCount), (copy.UnitsPerEm, copy.Ascender, copy.GlyphCount));
+        Assert.Equal(simplified.GetGlyphIndex('咲'), copy.GetGlyphIndex('咲'));
     }
 
     private static byte[] KernedFont() =>

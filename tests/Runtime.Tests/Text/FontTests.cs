@@ -111,6 +111,59 @@ public sealed class FontTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [Fact]
+    public void A_character_the_font_lacks_comes_from_the_first_candidate_that_can_draw_it()
+    {
+        string bitmapOnly = WriteFace("bitmap.ttf", outlines: false, ('美', 700));
+        string latin = WriteFace("latin.ttf", outlines: true, ('B', 400));
+        string han = WriteFace("han.ttf", outlines: true, ('A', 100), ('咲', 950), ('美', 1000));
+        string later = WriteFace("later.ttf", outlines: true, ('美', 800));
+        var source = new ListedFontSource(Path.Combine(_directory, "absent.ttf"), bitmapOnly, latin, han, later);
+        var font = Font.Load(WriteFont("own.ttf")).WithFallback(new FontFallback(source, _log.Add));
+
+        Assert.Equal(han, font.FaceFor('美').FilePath);
+        Assert.Equal(10f, font.Advance('美', 10), 4);
+        Assert.True(font.HasGlyph('美'));
+        Assert.Same(font.Face, font.FaceFor('A')); // its own face first, though the fallback has 'A' too
+        Assert.Equal(6f, font.Advance('A', 10), 4);
+        Assert.Equal(0f, font.Kerning('A', '美', 10)); // no kerning across faces
+        Assert.Equal(9.5f, font.Advance('咲', 10), 4); // already in the chain: the source is not asked
+        Assert.Same(font.Face, font.FaceFor('Z')); // no face has it: its own '?'
+        Assert.Equal(3f, font.Advance('Z', 10), 4);
+        Assert.False(font.HasGlyph('Z'));
+        Assert.Equal(0f, font.Advance(0x200D, 10)); // a joiner takes no room and needs no face
+
+        Assert.Equal(['美', 'Z'], source.Asked);
+        Assert.Contains(_log, line => line.Contains("bitmap.ttf") && line.Contains("no outlines"));
+        Assert.Contains(_log, line => line.Contains("han.ttf") && line.Contains("U+7F8E"));
+    }
+
+    [Theory]
+    [SystemFontData("美咲")]
+    [SystemFontData("김민지")]
+    [SystemFontData("نور")]
+    [SystemFontData("שרה")]
+    [SystemFontData("देवी")]
+    [SystemFontData("😀")]
+    [SystemFontData("🦊")]
+    public void The_system_fonts_measure_every_script_in_a_face_that_draws_it(string text)
+    {
+        var font = Font.FindSystemFont(null, _log.Add);
+
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var face = font.FaceFor(rune.Value);
+            Assert.True(face.Metrics is { HasOutlines: true } metrics && metrics.HasGlyph(rune.Value), $"{face.Name} drew U+{rune.Value:X4}");
+        }
+    }
+
+    private string WriteFace(string fileName, bool outlines, params (char Character, ushort Advance)[] glyphs)
+    {
+        string path = Path.Combine(_directory, fileName);
+        File.WriteAllBytes(path, SyntheticFont.Covering(outlines, glyphs));
+        return path;
+    }
+
     // '?' advances 300 units, 'A' 600 and 'V' 650, with AV kerned by -100, at 1000 units per em.
     private string WriteFont(string fileName)
     {

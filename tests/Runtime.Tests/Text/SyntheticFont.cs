@@ -13,6 +13,7 @@ internal sealed class SyntheticFont
 
     private readonly List<(ushort Platform, ushort Encoding, byte[] Data)> _cmaps = [];
     private readonly List<(ushort Coverage, (int Left, int Right, short Value)[] Pairs)> _kernSubtables = [];
+    private readonly Dictionary<string, byte[]> _extraTables = [];
 
     public int UnitsPerEm { get; init; } = 1000;
     public short Ascender { get; init; } = 800;
@@ -32,6 +33,13 @@ internal sealed class SyntheticFont
     public SyntheticFont WithKern(ushort coverage, params (int Left, int Right, short Value)[] pairs)
     {
         _kernSubtables.Add((coverage, pairs));
+        return this;
+    }
+
+    /// <summary>Any other table, such as an (empty) 'glyf' for a font with outlines.</summary>
+    public SyntheticFont WithTable(string tag, byte[] data)
+    {
+        _extraTables[tag] = data;
         return this;
     }
 
@@ -96,6 +104,8 @@ internal sealed class SyntheticFont
         };
         if (_kernSubtables.Count > 0)
             tables["kern"] = BuildKern();
+        foreach (var (tag, data) in _extraTables)
+            tables[tag] = data;
 
         var file = new List<byte>();
         U32(file, 0x00010000);
@@ -112,6 +122,50 @@ internal sealed class SyntheticFont
         }
         foreach (var data in tables.Values)
             file.AddRange(data);
+        return [.. file];
+    }
+
+    /// <summary>
+    /// A font that has just the listed characters (glyph 0, the box, advances 900 units), at 1000
+    /// units per em; with outlines, it has an (empty) 'glyf' table, as a font a rasteriser can draw.
+    /// </summary>
+    public static byte[] Covering(bool outlines, params (char Character, ushort Advance)[] glyphs)
+    {
+        var sorted = glyphs.OrderBy(g => g.Character).ToArray();
+        var cmap = sorted.Select((g, i) => ((int)g.Character, new[] { i + 1 }, true)).ToArray();
+        var builder = new SyntheticFont { Advances = [900, .. sorted.Select(g => g.Advance)] }
+            .WithCmap(3, 1, Format4(cmap));
+        if (outlines)
+            builder.WithTable("glyf", []);
+        return builder.Build();
+    }
+
+    /// <summary>A collection (.ttc) of the given single-face files, each face's table offsets moved to where its tables now lie.</summary>
+    public static byte[] Collection(params byte[][] faces)
+    {
+        var file = new List<byte>();
+        U32(file, 0x74746366);
+        U32(file, 0x00010000);
+        U32(file, faces.Length);
+        int directory = 12 + faces.Length * 4;
+        foreach (var face in faces)
+        {
+            U32(file, directory);
+            directory += face.Length;
+        }
+        int faceStart = 12 + faces.Length * 4;
+        foreach (var face in faces)
+        {
+            var moved = (byte[])face.Clone();
+            int tableCount = BinaryPrimitives.ReadUInt16BigEndian(moved.AsSpan(4));
+            for (int i = 0; i < tableCount; i++)
+            {
+                var offset = moved.AsSpan(12 + i * 16 + 8, 4);
+                BinaryPrimitives.WriteUInt32BigEndian(offset, BinaryPrimitives.ReadUInt32BigEndian(offset) + (uint)faceStart);
+            }
+            file.AddRange(moved);
+            faceStart += face.Length;
+        }
         return [.. file];
     }
 

@@ -2,13 +2,16 @@ namespace Runtime.Tests.Text;
 
 // The built-in font at size 20 makes every glyph 10 units wide and every line 20 units tall.
 [Collection(Runtime.Tests.AllocationCollection.Name)]
-public sealed class TextLayoutTests
+public sealed class TextLayoutTests : IDisposable
 {
     private const float Size = 20f;
     private const float Advance = 10f;
     private const float LineHeight = 20f;
 
     private readonly TextLayout _layout = new();
+    private readonly string _directory = Directory.CreateTempSubdirectory("layout-tests-").FullName;
+
+    public void Dispose() => Directory.Delete(_directory, recursive: true);
 
     [Theory]
     [InlineData("hello world", 1000, true, "hello world")]
@@ -155,21 +158,47 @@ public sealed class TextLayoutTests
         Assert.Equal(0, allocated);
     }
 
+    // The second font falls back to the system's fonts: once its characters were seen, they cost lookups only.
     [DejaVuFact]
     public void Laying_out_again_after_a_change_reuses_its_buffers()
     {
-        var font = Font.Load(DejaVuFactAttribute.Path);
-        const string text = "AVAWAY to the harbour, Thé said — 日本 😀 — while the bell rang twice.";
-        _layout.Layout(text, font, 24, 300, 200, true, TextAnchor.LowerRight);
-        _layout.Layout(text, font, 24, 200, 200, true, TextAnchor.LowerRight);
+        foreach (var font in new[] { Font.Load(DejaVuFactAttribute.Path), Font.FindSystemFont(null, _ => { }) })
+        {
+            const string text = "AVAWAY to the harbour, Thé said — 日本 😀 김 देवी — while the bell rang twice.";
+            _layout.Layout(text, font, 24, 300, 200, true, TextAnchor.LowerRight);
+            _layout.Layout(text, font, 24, 200, 200, true, TextAnchor.LowerRight);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        bool narrow = _layout.Layout(text, font, 24, 300, 200, true, TextAnchor.LowerRight);
-        bool wide = _layout.Layout(text, font, 24, 200, 200, true, TextAnchor.LowerRight);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bool narrow = _layout.Layout(text, font, 24, 300, 200, true, TextAnchor.LowerRight);
+            bool wide = _layout.Layout(text, font, 24, 200, 200, true, TextAnchor.LowerRight);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(narrow && wide);
-        Assert.Equal(0, allocated);
+            Assert.True(narrow && wide);
+            Assert.Equal(0, allocated);
+        }
+    }
+
+    [Fact]
+    public void Characters_the_font_lacks_are_measured_and_wrapped_in_the_face_that_draws_them()
+    {
+        string own = WriteFont("own.ttf", outlines: false, ('?', 300), ('A', 600));
+        string han = WriteFont("han.ttf", outlines: true, ('美', 1000));
+        var font = Font.Load(own).WithFallback(new FontFallback(new ListedFontSource(han), _ => { }));
+
+        // Measured as its own '?', each ideograph would take 6 units and all three would fit.
+        _layout.Layout("A美美", font, Size, 40, 100, true, TextAnchor.UpperLeft);
+
+        Assert.Equal(["A美", "美"], LineTexts());
+        Assert.Equal([own, han, han], _layout.Glyphs.Select(g => g.Face.FilePath));
+        Assert.Equal([0f, 12f, 0f], _layout.Glyphs.Select(g => g.X));
+        Assert.Equal([32f, 20f], _layout.LineWidths);
+    }
+
+    private string WriteFont(string fileName, bool outlines, params (char Character, ushort Advance)[] glyphs)
+    {
+        string path = Path.Combine(_directory, fileName);
+        File.WriteAllBytes(path, SyntheticFont.Covering(outlines, glyphs));
+        return path;
     }
 
     // Lines as the characters placed on them, found from each glyph's line-box top.

@@ -37,10 +37,10 @@ public class InputFieldTests
         scene.StepWith(InputReplayEventKind.Type, text: "late");
 
         Assert.False(field.isFocused);
-        Assert.Equal("Mér", field.text);
-        Assert.Equal("Mér", field.textComponent!.text);
+        Assert.Equal("Méri", field.text);
+        Assert.Equal("Méri", field.textComponent!.text);
         Assert.False(field.placeholder!.enabled);
-        Assert.Equal(["changed Méri", "changed Mér", "ended Mér"], events);
+        Assert.Equal(["changed Méri😀", "changed Méri", "ended Méri"], events);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class InputFieldTests
 
     [Theory]
     [InlineData("Ma\r\nry\t\u0007", 0, "Mary")]
-    [InlineData("Mary😀Jane", 5, "Mary")] // the smiley would straddle the limit
+    [InlineData("Mary😀Jane", 6, "Mary😀J")]
     [InlineData("Łucja\u0000Zoë", 6, "ŁucjaZ")]
     public void Pasting_drops_control_characters_and_keeps_to_the_limit(string clipboard, int limit, string expected)
     {
@@ -106,7 +106,54 @@ public class InputFieldTests
 
         field.text = "\u0001" + new string('x', 10_000);
         Assert.DoesNotContain('\u0001', field.text);
-        Assert.True(limit == 0 || field.text.Length <= limit);
+        Assert.True(limit == 0 || TextElements.Count(field.text) <= limit);
+    }
+
+    // What the field holds, then what a frame types at the end; the limit counts what a reader sees
+    // as characters, and a character past it is refused whole.
+    [Theory]
+    [InlineData("", "👩\u200D🚀👩\u200D🚀", 1, "👩\u200D🚀")] // an emoji sequence joined by a zero-width joiner
+    [InlineData("ab", "👍🏽x", 2, "ab")] // a skin tone is part of its emoji: neither half goes in
+    [InlineData("a", "🇯🇵🇰🇷", 2, "a🇯🇵")] // a flag is two regional indicators
+    [InlineData("", "e\u0301e\u0301e\u0301x", 3, "e\u0301e\u0301e\u0301")] // a letter and its combining accent
+    [InlineData("abc", "\u0301", 3, "abc\u0301")] // an accent joins the last letter: no new character
+    [InlineData("", "\u1100\u1161\u11A8한", 2, "\u1100\u1161\u11A8한")] // a syllable from its jamo, and a composed one
+    [InlineData("美", "咲😀", 2, "美咲")]
+    [InlineData("", "❤\uFE0F❤\uFE0F", 1, "❤\uFE0F")] // a variation selector stays with its heart
+    public void The_limit_counts_characters_as_a_reader_sees_them(string start, string typed, int limit, string expected)
+    {
+        field.characterLimit = limit;
+        field.text = start;
+        field.Select();
+        scene.StepWith(InputReplayEventKind.Type, text: typed);
+
+        Assert.Equal(expected, field.text);
+        Assert.Equal(expected.Length, field.caretPosition);
+    }
+
+    [Fact]
+    public void The_caret_backspace_and_delete_step_over_whole_characters()
+    {
+        field.characterLimit = 0;
+        field.Select();
+        scene.StepWith(InputReplayEventKind.Type, text: "a👩\u200D🚀e\u0301🇯🇵b");
+        Press(KeyCode.Backspace);
+        Assert.Equal("a👩\u200D🚀e\u0301🇯🇵", field.text);
+        Press(KeyCode.Backspace);
+        Assert.Equal("a👩\u200D🚀e\u0301", field.text);
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal(1, field.caretPosition);
+        Press(KeyCode.RightArrow, shift: true);
+        Assert.Equal("👩\u200D🚀", field.selectedText);
+        Press(KeyCode.LeftArrow);
+        Press(KeyCode.Delete);
+        Assert.Equal("ae\u0301", field.text);
+
+        field.caretPosition = 2; // between the letter and its accent
+        Assert.Equal(1, field.caretPosition);
+        Press(KeyCode.Delete);
+        Assert.Equal("a", field.text);
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public sealed class NameEntryTests : IDisposable
     [Theory]
     [InlineData("Zoë", "Łucja")]
     [InlineData("美咲", "Ørsted-Nakamura")]
+    [InlineData("민지", "😀 نور שרה देवी 👩\u200D🚀")]
     public void Names_in_any_script_are_shown_in_the_story_and_survive_a_save_and_a_load(string first, string last)
     {
         var scene = new NameEntryScene(dataFolder);
@@ -99,6 +100,19 @@ public sealed class NameEntryTests : IDisposable
         scene.Step(2);
         Assert.True(scene.engine.Save(SlotId.Numbered(1)));
         Assert.Equal(scene.engine.player.currentText, scene.engine.saves.GetSlotInfo(SlotId.Numbered(1)).text);
+    }
+
+    [Fact]
+    public void A_name_holds_twenty_characters_as_a_reader_counts_them()
+    {
+        var scene = new NameEntryScene(dataFolder);
+        const string astronaut = "👩\u200D🚀"; // five UTF-16 units, one character
+
+        scene.Type(scene.firstName, string.Concat(Enumerable.Repeat(astronaut, 25)));
+        scene.Type(scene.lastName, string.Concat(Enumerable.Repeat("e\u0301", 19)) + "美咲");
+
+        Assert.Equal(string.Concat(Enumerable.Repeat(astronaut, NameEntryBuilder.NameCharacterLimit)), scene.firstName.text);
+        Assert.Equal(string.Concat(Enumerable.Repeat("e\u0301", 19)) + "美", scene.lastName.text);
     }
 
     static void PressWithControl(NameEntryScene scene, KeyCode key)

@@ -74,9 +74,26 @@ public sealed class OnScreenKeyboardTests : IDisposable
         keyboard.WriteSpecialKey(0);
         Assert.Equal(0, changes);
 
-        scene.lastName.text = "Zoë😀";
+        scene.lastName.text = "Zoe\u0301👩\u200D🚀";
         keyboard.WriteSpecialKey(0);
-        Assert.Equal("Zoë", scene.lastName.text);
+        Assert.Equal("Zoe\u0301", scene.lastName.text);
+        keyboard.WriteSpecialKey(0);
+        Assert.Equal("Zo", scene.lastName.text);
+    }
+
+    [Fact]
+    public void A_key_whose_text_would_pass_the_limit_types_nothing()
+    {
+        Open(scene.firstName);
+        var nearlyFull = string.Concat(Enumerable.Repeat("美", scene.firstName.characterLimit - 2));
+        scene.firstName.text = nearlyFull;
+        keyboard.SetKeyboardType(2);
+
+        Key("^_^").Press();
+        Key(":D").Press();
+        Key("xD").Press();
+
+        Assert.Equal(nearlyFull + ":D", scene.firstName.text);
     }
 
     [Fact]

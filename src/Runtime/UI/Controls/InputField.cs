@@ -11,8 +11,10 @@ namespace Runtime;
 /// copies, V pastes from the platform's clipboard. Enter, or a submit event, reports the text on
 /// <see cref="onSubmit"/> and ends editing; losing the selection ends editing too, and every end
 /// reports on <see cref="onEndEdit"/>. Control characters never reach the text, however it is set,
-/// and <see cref="characterLimit"/> holds for typing, pasting and code alike. The text is shown in
-/// <see cref="textComponent"/> (laid out from its left edge), <see cref="placeholder"/> while empty,
+/// and <see cref="characterLimit"/> holds for typing, pasting and code alike. The limit, the caret,
+/// Backspace and Delete go by whole characters as a reader sees them (<see cref="TextElements"/>):
+/// an emoji sequence or a letter with its accent is one, taken or refused whole. The text is shown
+/// in <see cref="textComponent"/> (laid out from its left edge), <see cref="placeholder"/> while empty,
 /// <see cref="caret"/> blinking at the caret while editing, and <see cref="selectionHighlight"/>
 /// behind the selected text.
 /// </summary>
@@ -29,7 +31,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
     float textScroll;
     float? textHomeX;
 
-    /// <summary>Most UTF-16 units the text may hold; 0 for no limit. A limit never splits a character.</summary>
+    /// <summary>Most characters (grapheme clusters) the text may hold; 0 for no limit.</summary>
     public int characterLimit;
     public Label? textComponent;
     public Graphic? placeholder;
@@ -53,13 +55,13 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
         set
         {
             editing.Clear();
-            AppendFiltered(editing, value ?? "");
+            AppendWithinLimit(editing, value ?? "", after: "");
             caretIndex = anchorIndex = editing.Length;
             Replace(editing.ToString());
         }
     }
 
-    /// <summary>The caret, in UTF-16 units from the start; setting it drops the selection.</summary>
+    /// <summary>The caret, in UTF-16 units from the start, always between characters; setting it drops the selection.</summary>
     public int caretPosition
     {
         get => caretIndex;
@@ -150,7 +152,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
         if (control && Input.GetKeyDown(KeyCode.A)) SelectAll();
         else if (control && Input.GetKeyDown(KeyCode.C)) CopySelection();
         else if (control && Input.GetKeyDown(KeyCode.V)) Insert(world.Platform.clipboardText);
-        else if (typed.Count > 0) InsertTyped(typed);
+        else if (typed.Count > 0) Insert(TypedText(typed));
 
         if (Input.GetKeyDown(KeyCode.Backspace)) Erase(forward: false);
         if (Input.GetKeyDown(KeyCode.Delete)) Erase(forward: true);
@@ -172,19 +174,15 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
         if (caretIndex != anchorIndex) world.Platform.clipboardText = selectedText;
     }
 
-    void InsertTyped(List<int> typed)
+    // A frame's typing goes in as one piece, as a paste does: an accent or a joined emoji typed in
+    // the same frame as its letter is part of the same character.
+    static string TypedText(List<int> typed)
     {
-        BeginEdit();
+        var text = new StringBuilder(typed.Count * 2);
         Span<char> units = stackalloc char[2];
         foreach (var codepoint in typed)
-        {
-            if (!Rune.IsValid(codepoint) || IsControl(codepoint)) continue;
-            var count = new Rune(codepoint).EncodeToUtf16(units);
-            if (!Fits(editing.Length, count)) break;
-            editing.Insert(caretIndex, units[..count]);
-            caretIndex += count;
-        }
-        Commit();
+            if (Rune.IsValid(codepoint)) text.Append(units[..new Rune(codepoint).EncodeToUtf16(units)]);
+        return text.ToString();
     }
 
     void Insert(string pasted)
@@ -192,7 +190,7 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
         BeginEdit();
         var after = editing.ToString(caretIndex, editing.Length - caretIndex);
         editing.Length = caretIndex;
-        AppendFiltered(editing, pasted, reserved: after.Length);
+        AppendWithinLimit(editing, pasted, after);
         caretIndex = editing.Length;
         editing.Append(after);
         Commit();
@@ -229,8 +227,8 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
 
     void Replace(string value)
     {
-        caretIndex = Math.Min(caretIndex, value.Length);
-        anchorIndex = Math.Min(anchorIndex, value.Length);
+        caretIndex = TextElements.StartOf(value, caretIndex);
+        anchorIndex = TextElements.StartOf(value, anchorIndex);
         isCaretDirty = true;
         blinkClock = 0;
         if (value == content) return;
@@ -241,38 +239,45 @@ public class InputField : Selectable, IPointerClickHandler, ISubmitHandler
 
     void MoveCaret(int index, bool extendSelection)
     {
-        caretIndex = Math.Clamp(index, 0, content.Length);
+        caretIndex = TextElements.StartOf(content, Math.Clamp(index, 0, content.Length));
         if (!extendSelection) anchorIndex = caretIndex;
         blinkClock = 0;
         isCaretDirty = true;
     }
 
-    /// <summary>The index one character left (-1) or right (+1), never inside a surrogate pair.</summary>
-    int Step(int index, int direction)
+    /// <summary>The index one whole character left (-1) or right (+1).</summary>
+    int Step(int index, int direction) =>
+        direction < 0 ? TextElements.Previous(content, index) : TextElements.Next(content, index);
+
+    static bool IsControl(Rune rune) => Rune.GetUnicodeCategory(rune) == UnicodeCategory.Control;
+
+    /// <summary>
+    /// Appends the value without its control characters, a whole character at a time, until the
+    /// next would take the text, with <paramref name="after"/> still to follow, past the limit.
+    /// A mark that joins the character before it adds no character, so it still fits.
+    /// </summary>
+    void AppendWithinLimit(StringBuilder into, string value, string after)
     {
-        if (direction < 0)
-        {
-            if (index <= 0) return 0;
-            return index >= 2 && char.IsSurrogatePair(content[index - 2], content[index - 1]) ? index - 2 : index - 1;
-        }
-        if (index >= content.Length) return content.Length;
-        return index + 1 < content.Length && char.IsSurrogatePair(content[index], content[index + 1]) ? index + 2 : index + 1;
-    }
-
-    bool Fits(int length, int adding) => characterLimit <= 0 || length + adding <= characterLimit;
-
-    static bool IsControl(int codepoint) => Rune.GetUnicodeCategory(new Rune(codepoint)) == UnicodeCategory.Control;
-
-    /// <summary>Appends the text's characters that are not control characters, as far as the limit allows.</summary>
-    void AppendFiltered(StringBuilder into, string value, int reserved = 0)
-    {
+        var clean = new StringBuilder(value.Length);
         Span<char> units = stackalloc char[2];
         foreach (var rune in value.EnumerateRunes())
+            if (!IsControl(rune)) clean.Append(units[..rune.EncodeToUtf16(units)]);
+        if (characterLimit <= 0)
         {
-            if (IsControl(rune.Value)) continue;
-            if (!Fits(into.Length + reserved, rune.Utf16SequenceLength)) break;
-            into.Append(units[..rune.EncodeToUtf16(units)]);
+            into.Append(clean);
+            return;
         }
+
+        var text = clean.ToString();
+        var before = into.ToString();
+        var taken = 0;
+        while (taken < text.Length)
+        {
+            var next = taken + StringInfo.GetNextTextElementLength(text.AsSpan(taken));
+            if (TextElements.Count(string.Concat(before, text[..next], after)) > characterLimit) break;
+            taken = next;
+        }
+        into.Append(text, 0, taken);
     }
 
     void Show()
