@@ -72,6 +72,7 @@ public static class NameEntryBuilder
         var confirm = TextButton("Confirm", root, "Confirm", 960, 610, 320, 90, pictures);
         confirm.onClick.AddPersistentListener(nameEntry.OnEndEditInputFiled);
         nameEntry.confirmButton = confirm.gameObject;
+        nameEntry.emptyNameHint = Text("EmptyNameHint", root, "Type a first or a last name first.", 28, 700, 705, 840, 40, TextAnchor.MiddleCenter).gameObject;
         // A column of its own: automatic navigation would find the keys and the message window's buttons beside it.
         first.navigation = new Runtime.Navigation { mode = NavigationMode.Explicit, selectOnDown = last };
         last.navigation = new Runtime.Navigation { mode = NavigationMode.Explicit, selectOnUp = first, selectOnDown = confirm };

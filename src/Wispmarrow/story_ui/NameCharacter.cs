@@ -8,7 +8,10 @@ namespace Wispmarrow.StoryUI;
 /// <summary>
 /// The name-entry screen: a scenario row (<c>SendMessage,NameCharacter,InitializeUI</c>) pauses the
 /// story and shows it; confirming stores the two names in "playerfirstname" and "playerlastname"
-/// exactly as typed and resumes the story. A game that starts loading, or the way back to the title, closes it without storing.
+/// as typed, less leading and trailing spaces, and resumes the story. With both names empty (or
+/// spaces only) Confirm is greyed out, and a confirm that reaches it anyway (the pad, a key) says
+/// why under the fields instead of writing an empty name into the story. A game that starts
+/// loading, or the way back to the title, closes it without storing.
 /// </summary>
 public sealed class NameCharacter : Component
 {
@@ -23,10 +26,28 @@ public sealed class NameCharacter : Component
     public GameObject? character;
     public GameObject? header;
     public GameObject? prompt;
+    /// <summary>The line under the fields that says why an empty name cannot be confirmed; hidden until then.</summary>
+    public GameObject? emptyNameHint;
+
+    Button? confirm;
 
     public bool isShowing => firstNameField is { gameObject.activeSelf: true };
 
-    protected override void Awake() => SetNameEntryActive(false);
+    protected override void Awake()
+    {
+        confirm = confirmButton?.GetComponent<Button>();
+        SetNameEntryActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!isShowing) return;
+        var hasAName = HasAName(firstNameField?.text, lastNameField?.text);
+        if (confirm != null) confirm.interactable = hasAName;
+        if (hasAName && emptyNameHint is { activeSelf: true }) emptyNameHint.SetActive(false);
+    }
+
+    static bool HasAName(string? firstName, string? lastName) => !string.IsNullOrWhiteSpace(firstName) || !string.IsNullOrWhiteSpace(lastName);
 
     protected override void Start() => EventManager.StartListening(nameof(EventStrings.LoadingGame), CloseNameEntry);
 
@@ -56,6 +77,13 @@ public sealed class NameCharacter : Component
 
     public void OnEndEditInputFiled(string firstName, string lastName)
     {
+        if (!HasAName(firstName, lastName))
+        {
+            emptyNameHint?.SetActive(true);
+            return;
+        }
+        firstName = firstName.Trim();
+        lastName = lastName.Trim();
         var parameters = engine?.parameters;
         if (parameters == null || !parameters.TrySet("playerfirstname", firstName)) Log.Error("The name entry's first name is lost: " + AdvParameters.NotDeclared("playerfirstname"));
         if (parameters == null || !parameters.TrySet("playerlastname", lastName)) Log.Error("The name entry's last name is lost: " + AdvParameters.NotDeclared("playerlastname"));
@@ -83,6 +111,7 @@ public sealed class NameCharacter : Component
         character?.SetActive(isActive);
         header?.SetActive(isActive);
         prompt?.SetActive(isActive);
+        emptyNameHint?.SetActive(false);
     }
 
     // A field or button that has gone keeps no selection: the next press starts from the story's own controls.

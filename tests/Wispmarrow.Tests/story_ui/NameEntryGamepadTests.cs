@@ -21,6 +21,8 @@ public sealed class NameEntryGamepadTests : IDisposable
         Assert.Same(scene.firstName.gameObject, scene.focus);
         scene.Press(Confirm);
         Assert.Equal(MenuState.OnScreenKeyboard, scene.menu.menuState);
+        // A letter, so that Confirm takes presses: with no name it is greyed out and passed over.
+        scene.Press(Confirm);
 
         if (closing == "Back") scene.Press(Back);
         else

@@ -11,24 +11,55 @@ public sealed class NameEntryTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
-    [Fact]
-    public void The_story_waits_at_name_entry_and_confirming_empty_fields_stores_two_empty_names_and_resumes()
+    [Theory]
+    [InlineData("", "")]
+    [InlineData("   ", " ")]
+    public void With_no_name_typed_Confirm_is_greyed_and_a_confirm_that_reaches_it_says_why_and_keeps_the_story_waiting(string first, string last)
     {
         var scene = new NameEntryScene(dataFolder);
         var waitingAt = scene.engine.player.currentText;
         scene.Advance();
         Assert.True(scene.engine.player.isPaused);
-        Assert.Equal(waitingAt, scene.engine.player.currentText);
         Assert.True(scene.firstName.isFocused);
+        scene.Type(scene.firstName, first);
+        scene.Type(scene.lastName, last);
+        var confirm = scene.confirmButton.GetComponent<Button>()!;
+        Assert.False(confirm.interactable);
+
+        // The pad's and the keys' confirm run the button's action whatever its look.
+        confirm.onClick.Invoke();
+        scene.Step(2);
+
+        Assert.True(scene.nameEntry.isShowing);
+        Assert.True(scene.nameEntry.emptyNameHint!.activeInHierarchy);
+        Assert.True(scene.engine.player.isPaused);
+        Assert.Equal(waitingAt, scene.engine.player.currentText);
+        Assert.Equal("Alia", scene.engine.parameters.GetString("playerfirstname"));
+
+        scene.Type(scene.firstName, "x");
+        scene.Step();
+        Assert.True(confirm.interactable);
+        Assert.False(scene.nameEntry.emptyNameHint!.activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("  Ada ", "", "Ada", "", "Ada . Then the wisps will know you, Ada.")]
+    [InlineData("", " Lo", "", "Lo", " Lo. Then the wisps will know you, .")]
+    public void Confirming_stores_the_names_without_their_outer_spaces_and_resumes(string first, string last, string storedFirst, string storedLast, string line)
+    {
+        var scene = new NameEntryScene(dataFolder);
+        scene.Advance();
+        scene.Type(scene.firstName, first);
+        scene.Type(scene.lastName, last);
+        scene.Step();
 
         scene.Confirm();
         scene.Step(2);
 
         Assert.False(scene.nameEntry.isShowing);
         Assert.False(scene.engine.player.isPaused);
-        Assert.Equal("", scene.engine.parameters.GetString("playerfirstname"));
-        Assert.Equal("", scene.engine.parameters.GetString("playerlastname"));
-        Assert.Equal(" . Then the wisps will know you, .", scene.engine.player.currentText);
+        Assert.Equal((storedFirst, storedLast), (scene.engine.parameters.GetString("playerfirstname"), scene.engine.parameters.GetString("playerlastname")));
+        Assert.Equal(line, scene.engine.player.currentText);
     }
 
     [Fact]

@@ -81,6 +81,11 @@ public static class Invariants
                 driver.Press("Confirm");
                 return driver.state == MenuState.MessageWindow;
             case MenuState.NameEntry:
+                // A letter on the keyboard first: with no name typed, Confirm is greyed out and passed over.
+                driver.Go("FirstName");
+                driver.Press("Confirm");
+                driver.Press("Confirm");
+                driver.Press("Back");
                 driver.Go("Confirm");
                 driver.Press("Confirm");
                 return driver.state != MenuState.NameEntry;
