@@ -23,6 +23,8 @@ public static class CreditsBuilder
 
     const float ViewLeft = 360, ViewTop = 180, ViewWidth = 1200, ViewHeight = 780, LineHeight = 56;
     const float ScrollbarWidth = 24;
+    // On the end screen the rolling credits sit between the thanks and the buttons.
+    const float EndCreditsHeight = 660, ButtonsTop = ViewTop + EndCreditsHeight + 40;
 
     static readonly (string text, float size, bool isHeading)[] Lines =
     [
@@ -48,10 +50,20 @@ public static class CreditsBuilder
         Text("Heading", menu, "Credits", 64, 0, 70, Camera.ReferenceWidth, 90, TextAnchor.MiddleCenter);
         UIMenu.AddTo(menu, MenuEvent.CreditsOpened, MenuEvent.CreditsClosed);
 
-        var scroll = Element("CreditsScroll", menu, ViewLeft, ViewTop, ViewWidth, ViewHeight);
+        var (_, bar) = Column(menu, NameTemplate(resources), ViewHeight);
+        menu.SetActive(false);
+        extras.creditsMenu = menu;
+        extras.creditsBar = bar;
+        return menu;
+    }
+
+    /// <summary>The scrolling list of names, ending with the supporters, and its scroll bar beside it.</summary>
+    static (ScrollView view, Scrollbar bar) Column(GameObject parent, GameObjectTemplate nameTemplate, float height)
+    {
+        var scroll = Element("CreditsScroll", parent, ViewLeft, ViewTop, ViewWidth, height);
         var view = scroll.AddComponent<ScrollView>();
         view.scrollSensitivity = 60;
-        var viewport = Picture("Viewport", scroll, 0, 0, ViewWidth, ViewHeight, null, Color.clear);
+        var viewport = Picture("Viewport", scroll, 0, 0, ViewWidth, height, null, Color.clear);
         viewport.gameObject.AddComponent<RectMask>();
         var content = Element("Content", viewport.gameObject, 0, 0, ViewWidth, ViewHeight);
         // Anchored at its top, so the list grows downward from the top of the view as it fills.
@@ -64,23 +76,22 @@ public static class CreditsBuilder
         content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         foreach (var (text, size, isHeading) in Lines)
             Text(isHeading ? "Heading" : "Line", content, text, size, 0, 0, ViewWidth, LineHeight, TextAnchor.MiddleCenter, isHeading ? Accent : Ink);
-        var supporters = content.AddComponent<PopulateCredits>();
-        supporters.nameTemplate = resources.RegisterTemplate(NameTemplatePath, NameRow);
+        content.AddComponent<PopulateCredits>().nameTemplate = nameTemplate;
         view.viewport = viewport.rectTransform;
         view.content = content.rectTransform;
 
-        var track = Picture("Scrollbar", menu, ViewLeft + ViewWidth + 20, ViewTop, ScrollbarWidth, ViewHeight, null, Frame);
+        var track = Picture("Scrollbar", parent, ViewLeft + ViewWidth + 20, ViewTop, ScrollbarWidth, height, null, Frame);
         var bar = track.gameObject.AddComponent<Scrollbar>();
         // Top to bottom, so that the value 0 that closing the credits sets brings them back to their start.
         bar.direction = BarDirection.TopToBottom;
         bar.handleRect = Picture("Handle", track.gameObject, 0, 0, ScrollbarWidth, 80, null, Accent).rectTransform;
         view.verticalScrollbar = bar;
-
-        menu.SetActive(false);
-        extras.creditsMenu = menu;
-        extras.creditsBar = bar;
-        return menu;
+        return (view, bar);
     }
+
+    /// <summary>The supporters' row template, registered by whichever credits list is built first.</summary>
+    static GameObjectTemplate NameTemplate(Resources resources) =>
+        resources.LoadTemplate(NameTemplatePath) ?? resources.RegisterTemplate(NameTemplatePath, NameRow);
 
     static GameObject NameRow()
     {
@@ -91,9 +102,10 @@ public static class CreditsBuilder
     }
 
     /// <summary>
-    /// The end screen on its own canvas over the story: a thank-you, a link to the game's page and
-    /// a way on, which uncovers the story's last line. It hides again whenever the title returns.
-    /// Returns the detached holder named <see cref="EndScreenName"/>, to attach with the scene.
+    /// The end screen on its own canvas over the story: the credits rolling by themselves, a
+    /// thank-you, a link to the game's page and a way on, which uncovers the story's last line. It
+    /// hides again whenever the title returns. Returns the detached holder named
+    /// <see cref="EndScreenName"/>, to attach with the scene.
     /// </summary>
     public static GameObject BuildEndScreen(Resources resources, AdvEngine engine, TitleMenu titleMenu)
     {
@@ -104,15 +116,17 @@ public static class CreditsBuilder
         var handler = holder.AddComponent<CreditsHandler>();
 
         var panel = Picture("EndScreenPanel", holder, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight, null, Color.black).gameObject;
-        Text("Thanks", panel, "Thank you for playing", 72, 0, 300, Camera.ReferenceWidth, 110, TextAnchor.MiddleCenter);
-        Text("Episode", panel, "Wispmarrow — Episode 1: The Lantern Night", 40, 0, 420, Camera.ReferenceWidth, 70, TextAnchor.MiddleCenter, Muted);
+        Text("Thanks", panel, "Thank you for playing", 64, 0, 40, Camera.ReferenceWidth, 100, TextAnchor.MiddleCenter);
+        Text("Episode", panel, "Wispmarrow — Episode 1: The Lantern Night", 36, 0, 130, Camera.ReferenceWidth, 50, TextAnchor.MiddleCenter, Muted);
+        var (credits, _) = Column(panel, NameTemplate(resources), EndCreditsHeight);
+        panel.AddComponent<CreditsRoll>().scrollView = credits;
         var endScreen = panel.AddComponent<EndScreen>();
         endScreen.url = EndScreenUrl;
         endScreen.engine = engine;
         const float buttonWidth = 420, buttonHeight = 80, gap = 40;
         var left = (Camera.ReferenceWidth - 2 * buttonWidth - gap) / 2;
-        TextButton("VisitPage", panel, "Visit our page", left, 640, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(endScreen.ActivateEndScreen);
-        TextButton("Continue", panel, "Continue", left + buttonWidth + gap, 640, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(handler.HideCredits);
+        TextButton("VisitPage", panel, "Visit our page", left, ButtonsTop, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(endScreen.ActivateEndScreen);
+        TextButton("Continue", panel, "Continue", left + buttonWidth + gap, ButtonsTop, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(handler.HideCredits);
         panel.SetActive(false);
 
         handler.creditsObject = panel;
