@@ -39,6 +39,8 @@ public sealed class EventSystemManager : Component
     public GameObject? creditsStartingButton;
     public GameObject? extrasGalleryStartingButton;
     public GameObject? extrasGalleryExpandedImage;
+    /// <summary>The end screen's way on: while the end screen covers the story, the pad is there.</summary>
+    public GameObject? endScreenStartingButton;
 
     public GameObject? titleMenuButtonsParent;
 
@@ -349,7 +351,8 @@ public sealed class EventSystemManager : Component
         if (menuState == MenuState.ReturnToTitle && !isFromClosingReturnToTitle) return;
         if (menuState == MenuState.ExitGame && !isFromClosingExitGame) return;
         if (IsNameEntryShowing()) StartCoroutine(ReturnToNameEntryDelayed());
-        else if (messageBoxMenuStartingButton is { activeInHierarchy: true }) StartCoroutine(OpenMessageBoxMenuDelayed());
+        // The row unfolded under the end screen is out of reach: the end screen's own buttons have the pad.
+        else if (messageBoxMenuStartingButton is { activeInHierarchy: true } && endScreenStartingButton is not { activeInHierarchy: true }) StartCoroutine(OpenMessageBoxMenuDelayed());
         else StartCoroutine(OpenMessageWindowDelayed());
     }
 
@@ -641,6 +644,7 @@ public sealed class EventSystemManager : Component
     /// </summary>
     GameObject? MessageWindowStart()
     {
+        if (endScreenStartingButton is { activeInHierarchy: true }) return endScreenStartingButton;
         if (OpenMinigame() is { } minigame)
         {
             if (minigame.instructionsOverlay is { activeInHierarchy: true } instructions) return instructions.FindChild("Normal");
@@ -651,7 +655,8 @@ public sealed class EventSystemManager : Component
 
     /// <summary>A minigame (on its instructions or in play) or the end video lies over the story's window, so the window's own buttons are out of play.</summary>
     public bool IsStoryCovered() =>
-        OpenMinigame() is { } minigame && (minigame.isPlaying || minigame.instructionsOverlay is { activeInHierarchy: true }) || IsEndVideoPlaying();
+        OpenMinigame() is { } minigame && (minigame.isPlaying || minigame.instructionsOverlay is { activeInHierarchy: true })
+        || IsEndVideoPlaying() || endScreenStartingButton is { activeInHierarchy: true };
 
     AbsMinigame? OpenMinigame() => FindObjectOfType<MinigameManager>()?.OpenMinigame;
 

@@ -118,15 +118,21 @@ public static class CreditsBuilder
         var panel = Picture("EndScreenPanel", holder, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight, null, Color.black).gameObject;
         Text("Thanks", panel, "Thank you for playing", 64, 0, 40, Camera.ReferenceWidth, 100, TextAnchor.MiddleCenter);
         Text("Episode", panel, "Wispmarrow — Episode 1: The Lantern Night", 36, 0, 130, Camera.ReferenceWidth, 50, TextAnchor.MiddleCenter, Muted);
-        var (credits, _) = Column(panel, NameTemplate(resources), EndCreditsHeight);
+        var (credits, bar) = Column(panel, NameTemplate(resources), EndCreditsHeight);
         panel.AddComponent<CreditsRoll>().scrollView = credits;
         var endScreen = panel.AddComponent<EndScreen>();
         endScreen.url = EndScreenUrl;
         endScreen.engine = engine;
         const float buttonWidth = 420, buttonHeight = 80, gap = 40;
         var left = (Camera.ReferenceWidth - 2 * buttonWidth - gap) / 2;
-        TextButton("VisitPage", panel, "Visit our page", left, ButtonsTop, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(endScreen.ActivateEndScreen);
-        TextButton("Continue", panel, "Continue", left + buttonWidth + gap, ButtonsTop, buttonWidth, buttonHeight, pictures).onClick.AddPersistentListener(handler.HideCredits);
+        var visit = TextButton("VisitPage", panel, "Visit our page", left, ButtonsTop, buttonWidth, buttonHeight, pictures);
+        visit.onClick.AddPersistentListener(endScreen.ActivateEndScreen);
+        var onward = TextButton("Continue", panel, "Continue", left + buttonWidth + gap, ButtonsTop, buttonWidth, buttonHeight, pictures);
+        onward.onClick.AddPersistentListener(handler.HideCredits);
+        // The pad stays on the end screen: the two buttons side by side, and up to the credits' bar, which its Up and Down move.
+        visit.navigation = new Runtime.Navigation { mode = NavigationMode.Explicit, selectOnRight = onward, selectOnUp = bar };
+        onward.navigation = new Runtime.Navigation { mode = NavigationMode.Explicit, selectOnLeft = visit, selectOnUp = bar };
+        bar.navigation = new Runtime.Navigation { mode = NavigationMode.Explicit, selectOnDown = onward };
         panel.SetActive(false);
 
         handler.creditsObject = panel;

@@ -134,7 +134,8 @@ public static class StoryScene
         world.Add(titleMusic);
         world.Add(titleMenu.gameObject);
         world.Add(extras.gameObject);
-        world.Add(CreditsBuilder.BuildEndScreen(resources, engine, titleMenu));
+        var endScreen = world.Add(CreditsBuilder.BuildEndScreen(resources, engine, titleMenu));
+        navigation.endScreenStartingButton = endScreen.FindChild("EndScreenPanel")?.FindChild("Continue");
         world.Add(saveLoad.gameObject);
         world.Add(escapeHandler.gameObject);
         config.config = engine.config;

@@ -12,15 +12,16 @@ namespace Wispmarrow.Tests.Playthroughs;
 /// </summary>
 public sealed class PlaythroughTests
 {
-    static readonly string Folder = FindScriptFolder();
+    /// <summary>The committed scripts, in the source tree (not a copy beside the tests), so a re-recorded script can replace one.</summary>
+    public static readonly string ScriptFolder = FindScriptFolder();
 
-    public static TheoryData<string> Scripts => new(Directory.GetFiles(Folder, "*.txt").Select(Path.GetFileName).Order(StringComparer.Ordinal)!);
+    public static TheoryData<string> Scripts => new(Directory.GetFiles(ScriptFolder, "*.txt").Select(Path.GetFileName).Order(StringComparer.Ordinal)!);
 
     [Theory]
     [MemberData(nameof(Scripts))]
     public void The_playthrough_ends_as_its_script_expects(string scriptName)
     {
-        var script = PlaythroughScript.Parse(Path.Combine(Folder, scriptName), out var problems);
+        var script = PlaythroughScript.Parse(Path.Combine(ScriptFolder, scriptName), out var problems);
         Assert.True(problems.Count == 0, $"{scriptName} cannot run:\n" + string.Join('\n', problems));
 
         var work = Directory.CreateTempSubdirectory("wispmarrow-playthrough-").FullName;

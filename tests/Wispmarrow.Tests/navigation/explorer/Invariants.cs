@@ -89,9 +89,9 @@ public static class Invariants
                 driver.Go("Confirm");
                 driver.Press("Confirm");
                 return driver.state != MenuState.NameEntry;
-            case MenuState.MessageWindow when ScreenOnShow.Of(driver.world).panel?.name == "Instructions":
+            case MenuState.MessageWindow when ScreenOnShow.Of(driver.world).panel?.name is "Instructions" or "EndScreenPanel":
                 driver.Press("Confirm");
-                return ScreenOnShow.Of(driver.world).panel?.name != "Instructions";
+                return ScreenOnShow.Of(driver.world).panel?.name is not ("Instructions" or "EndScreenPanel");
             case MenuState.MessageWindow:
                 if (driver.focus?.name != "Advance") driver.Go("Advance");
                 goto default;

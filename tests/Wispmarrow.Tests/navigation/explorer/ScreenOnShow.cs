@@ -47,6 +47,7 @@ public sealed record ScreenOnShow(MenuState state, GameObject? panel, string? no
             ?? Open(MenuEvent.LogOpened, MenuState.Log)
             ?? (manager.onScreenKeyboard is { gameObject.activeInHierarchy: true } keyboard ? new ScreenOnShow(MenuState.OnScreenKeyboard, keyboard.gameObject, null) : null)
             ?? Within(MenuEvent.NameEntryOpened, MenuState.NameEntry, nameEntry)
+            ?? (world.FindObjectOfType<EndScreen>() is { } endScreen ? new ScreenOnShow(MenuState.MessageWindow, endScreen.gameObject, null) : null)
             ?? Minigame(world)
             ?? (manager.IsOnGameDecision() ? new ScreenOnShow(MenuState.GameDecision, manager.gameDecisionParent, null) : null)
             ?? EndVideo(world)
