@@ -13,6 +13,9 @@ internal sealed class AudioDeviceDescription
     const string SampleRateField = "> Sample rate:";
     const string ChannelsField = "> Channels:";
 
+    /// <summary>The parts of raylib's audio lines that are read; each is in every raylib the game ships.</summary>
+    public static readonly string[] LinesRead = [Opened, BackendField, SampleRateField, ChannelsField];
+
     bool isOpened;
     string? backend;
     string? sampleRate;
