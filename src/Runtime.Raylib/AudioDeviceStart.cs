@@ -14,7 +14,7 @@ internal static unsafe class AudioDeviceStart
 {
     static AudioDeviceDescription? reading;
 
-    /// <summary>raylib's <c>InitAudioDevice</c>; returns the game's line for the opened device, or null without one.</summary>
+    /// <summary>raylib's <c>InitAudioDevice</c>; returns the game's line for the opened device, or null when raylib reported none.</summary>
     public static string? InitAudioDevice()
     {
         AlsaMessageSilencer.Install();
@@ -24,7 +24,7 @@ internal static unsafe class AudioDeviceStart
         try
         {
             Rl.InitAudioDevice();
-            return Rl.IsAudioDeviceReady() ? reading.Describe() : null;
+            return reading.Describe();
         }
         finally
         {
