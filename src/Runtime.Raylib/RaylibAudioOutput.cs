@@ -27,12 +27,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         isAvailable = isReady;
     }
 
-    /// <summary>Opens the default audio device; without one the output is silent (one log line).</summary>
+    /// <summary>Opens the default audio device and logs which it is; without one the output is silent (one log line).</summary>
     public static RaylibAudioOutput Create(Log log)
     {
-        RL.InitAudioDevice();
+        var opened = AudioDeviceStart.InitAudioDevice();
         var isReady = RL.IsAudioDeviceReady();
         if (!isReady) log.Warning("No audio device is ready; the game plays without sound");
+        else log.Info(opened ?? "Audio device opened: the system's default output");
         return new RaylibAudioOutput(log, isReady);
     }
 

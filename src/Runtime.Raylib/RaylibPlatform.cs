@@ -11,6 +11,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 {
     const int StartWidth = 1280, StartHeight = 720;
 
+    /// <summary>The least of raylib's own log lines that it prints.</summary>
+    internal const Raylib_cs.TraceLogLevel TraceLevel = Raylib_cs.TraceLogLevel.Warning;
+
     // A still screen is shown again this often anyway, so a window uncovered without a desktop that
     // keeps its contents does not stay blank until something moves.
     const double ReshowSeconds = 1.0;
@@ -36,7 +39,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         using var probe = DisplayProbe.Open(out failure);
         if (probe == null) return null;
 
-        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Rl.SetTraceLogLevel(TraceLevel);
         Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
         WindowStartGuard.InitWindow(StartWidth, StartHeight, "Wispmarrow");
         if (!Rl.IsWindowReady())
