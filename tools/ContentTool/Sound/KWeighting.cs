@@ -4,7 +4,8 @@ namespace ContentTool;
 /// The loudness meter's idea of an ear: a high shelf of about +4 dB above 1.5 kHz (the head's
 /// effect) and then a high pass near 38 Hz (deep bass counts for little). Both sections come from
 /// their analogue prototypes by the bilinear transform, so they fit any sample rate; at 48 kHz they
-/// give the published coefficients (the high pass keeps their 1, −2, 1 numerator).
+/// give the published coefficients. The published high pass has the numerator 1, −2, 1, a passband
+/// a shade above unity on which the meter's −0.691 dB is calibrated; at other rates it keeps that gain.
 /// </summary>
 internal struct KWeighting
 {
@@ -14,6 +15,7 @@ internal struct KWeighting
     const double ShelfBandExponent = 0.4996667741545416;
     const double HighPassFrequency = 38.13547087602444;
     const double HighPassQ = 0.5003270373238773;
+    const int ReferenceRate = 48000;
 
     Biquad shelf, highPass;
 
@@ -26,10 +28,15 @@ internal struct KWeighting
         shelf = new Biquad(
             (vh + vb * k / ShelfQ + k * k) / a0, 2 * (k * k - vh) / a0, (vh - vb * k / ShelfQ + k * k) / a0,
             2 * (k * k - 1) / a0, (1 - k / ShelfQ + k * k) / a0);
-        k = Math.Tan(Math.PI * HighPassFrequency / sampleRate);
-        a0 = 1 + k / HighPassQ + k * k;
-        highPass = new Biquad(1, -2, 1, 2 * (k * k - 1) / a0, (1 - k / HighPassQ + k * k) / a0);
+        k = HighPassK(sampleRate);
+        a0 = HighPassA0(k);
+        var passband = HighPassA0(HighPassK(ReferenceRate)) / a0;
+        highPass = new Biquad(passband, -2 * passband, passband, 2 * (k * k - 1) / a0, (1 - k / HighPassQ + k * k) / a0);
     }
+
+    static double HighPassK(int sampleRate) => Math.Tan(Math.PI * HighPassFrequency / sampleRate);
+
+    static double HighPassA0(double k) => 1 + k / HighPassQ + k * k;
 
     public double Step(double x) => highPass.Step(shelf.Step(x));
 }
