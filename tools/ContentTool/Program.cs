@@ -2,12 +2,14 @@ using ContentTool;
 
 const string usage = """
     Generates the game's placeholder pictures and sounds.
-    usage: dotnet run --project tools/ContentTool -- [output-folder] [--only group,group...]
+    usage: dotnet run --project tools/ContentTool -- [output-folder] [--only group,group...] [--loudness]
       output-folder   where to write (default: the repository's content/ folder)
       --only          just these groups: backgrounds, portraits, characters, ui, bgm, se, ambience, voice, bundles, video, title, extras, gallery, musicroom
+      --loudness      write nothing; print the loudness and true peak of the folder's sounds as a table
     """;
 
 string? outputFolder = null;
+var isMeasuring = false;
 var groups = new List<ContentGroup>(ContentGroup.All);
 for (var i = 0; i < args.Length; i++)
 {
@@ -28,6 +30,7 @@ for (var i = 0; i < args.Length; i++)
             groups.Add(group);
         }
     }
+    else if (argument == "--loudness") isMeasuring = true;
     else if (argument.StartsWith('-')) return Fail($"unknown option '{argument}'");
     else if (outputFolder == null) outputFolder = argument;
     else return Fail($"more than one output folder given ('{outputFolder}', '{argument}')");
@@ -35,6 +38,12 @@ for (var i = 0; i < args.Length; i++)
 
 outputFolder ??= RepositoryContentFolder();
 if (outputFolder == null) return Fail("no output folder given, and no Wispmarrow.sln found above the current folder");
+
+if (isMeasuring)
+{
+    Console.Write(LoudnessTable.For(outputFolder));
+    return 0;
+}
 
 var writer = new ContentWriter(outputFolder);
 foreach (var group in groups) group.write(writer);

@@ -54,9 +54,12 @@ public sealed class AdvConfig
     /// <summary>Alpha of the message window's backdrop: 0 clear, 1 opaque.</summary>
     public float messageWindowOpacity { get; set => field = Slider(value, field); } = 0.8f;
 
-    // The same levels the sound manager starts with, so an untouched config changes nothing.
+    // A fresh install's levels, which the engine puts into effect over the sound manager's own.
+    // The music starts at half: our music files are made to sit a few dB under the effects and
+    // voices at these levels (the content tool's README has the table). The sound manager's own
+    // music level stays 0.1, the level the story's reset falls back to before any settings are read.
     public float masterVolume { get; set => field = Slider(value, field); } = 1f;
-    public float bgmVolume { get; set => field = Slider(value, field); } = 0.1f;
+    public float bgmVolume { get; set => field = Slider(value, field); } = 0.5f;
     public float seVolume { get; set => field = Slider(value, field); } = 1f;
     public float ambienceVolume { get; set => field = Slider(value, field); } = 1f;
     public float voiceVolume { get; set => field = Slider(value, field); } = 1f;

@@ -24,7 +24,8 @@ public sealed class SoundManager : Component
     float seLevel = 1f;
     float ambienceLevel = 1f;
     float voiceLevel = 1f;
-    float bgmWhileVoiceLevel = 0.05f;
+    // Half the player's default music level (0.5): the music steps 6 dB back under a voice, not out of hearing.
+    float bgmWhileVoiceLevel = 0.25f;
 
     public float masterVolume
     {

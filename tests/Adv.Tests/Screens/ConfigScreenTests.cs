@@ -29,7 +29,7 @@ public sealed class ConfigScreenTests : IDisposable
         config.autoAdvanceSpeed = 0.2f;
         config.messageWindowOpacity = 0.3f;
         config.masterVolume = 0.4f;
-        config.bgmVolume = 0.5f;
+        config.bgmVolume = 0.45f;
         config.seVolume = 0.6f;
         config.ambienceVolume = 0.7f;
         config.voiceVolume = 0.8f;
@@ -64,7 +64,7 @@ public sealed class ConfigScreenTests : IDisposable
         screen.Open();
 
         Assert.Equal((true, false, true, false), Checks());
-        Assert.Equal([0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f], Sliders());
+        Assert.Equal([0.1f, 0.2f, 0.3f, 0.4f, 0.45f, 0.6f, 0.7f, 0.8f], Sliders());
         Assert.Equal([false, true], screen.voiceStopTypeToggles.Select(t => t.isOn));
         Assert.Equal(1, changesDuringLoad); // the controls did change…
         Assert.Equal(0, writes);            // …but wrote nothing while loading
@@ -85,21 +85,21 @@ public sealed class ConfigScreenTests : IDisposable
         screen.sliderAutoBrPageSpeed.value = 0.2f;
         screen.sliderMessageWindowTransparency.value = 0.3f;
         screen.sliderSoundMasterVolume.value = 0.4f;
-        screen.sliderBgmVolume.value = 0.5f;
+        screen.sliderBgmVolume.value = 0.45f;
         screen.sliderSeVolume.value = 0.6f;
         screen.sliderAmbienceVolume.value = 0.7f;
         screen.sliderVoiceVolume.value = 0.8f;
         scene.Click(screen.voiceStopTypeToggles[1].gameObject);
 
         Assert.Equal((true, false, true, false), (config.isFullScreen, config.isMouseWheelPaging, config.isSkippingUnread, config.isSkipStoppedAtChoices));
-        Assert.Equal([0.1f, 0.2f, 0.3f, 0.4f, 0.5f, 0.6f, 0.7f, 0.8f], ConfigLevels());
+        Assert.Equal([0.1f, 0.2f, 0.3f, 0.4f, 0.45f, 0.6f, 0.7f, 0.8f], ConfigLevels());
         Assert.Equal(VoiceStopRule.KeepPlaying, config.voiceStopRule);
         Assert.False(screen.voiceStopTypeToggles[0].isOn);
         Assert.Equal(13, writes);
 
         screen.isInit = false;
         screen.sliderBgmVolume.value = 0.9f;
-        Assert.Equal(0.5f, config.bgmVolume);
+        Assert.Equal(0.45f, config.bgmVolume);
     }
 
     [Fact]

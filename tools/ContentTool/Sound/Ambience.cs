@@ -17,7 +17,7 @@ internal static class Ambience
 
     static void Save(ContentWriter output, string name, SoundBuffer sound)
     {
-        sound.Normalize(0.6);
+        sound.Level(MixLevel.Ambience);
         output.Write($"Audio/Ambience/{name}.qoa", QoaEncoder.Encode(sound.ToPcm16(), SoundBuffer.SampleRate));
     }
 

@@ -36,7 +36,7 @@ internal sealed record MusicPiece(
         }
         AddMelody(buffer);
         buffer.AddEchoes(beat * 0.75, 0.28, 0.1);
-        buffer.Normalize(0.8);
+        buffer.Level(MixLevel.Music);
         return buffer;
     }
 

@@ -21,7 +21,7 @@ internal static class QoaEncoder
     static readonly int[] ScaleFactors = [1, 7, 21, 45, 84, 138, 211, 304, 421, 562, 731, 928, 1157, 1419, 1715, 2048];
 
     // What each 3-bit residual code stands for, as a multiple of the scale factor.
-    static readonly int[][] Dequantized = BuildDequantized();
+    public static readonly int[][] Dequantized = BuildDequantized();
 
     public static byte[] Encode(short[] samples, int sampleRate)
     {

@@ -25,6 +25,13 @@ internal struct QoaPredictor
         return predictor;
     }
 
+    /// <summary>The state a frame header stores.</summary>
+    public static QoaPredictor Unpacked(ulong history, ulong weights) => new()
+    {
+        history0 = (short)(history >> 48), history1 = (short)(history >> 32), history2 = (short)(history >> 16), history3 = (short)history,
+        weight0 = (short)(weights >> 48), weight1 = (short)(weights >> 32), weight2 = (short)(weights >> 16), weight3 = (short)weights,
+    };
+
     public readonly int Predict() =>
         (history0 * weight0 + history1 * weight1 + history2 * weight2 + history3 * weight3) >> 13;
 

@@ -57,13 +57,18 @@ internal sealed class SoundBuffer
                 Add(i + delay * (tap + 1), dry[i] * gains[tap]);
     }
 
-    /// <summary>Scales the loudest sample to <paramref name="peak"/> (of full scale 1).</summary>
-    public void Normalize(double peak)
+    /// <summary>
+    /// Scales the sound to the loudness its kind is made for, or less where its true peak would pass
+    /// <see cref="MixLevel.PeakCeiling"/>. The gain is rounded to a 4096th, so the last bit of the
+    /// platform's logarithms never reaches the output.
+    /// </summary>
+    public void Level(MixLevel mix)
     {
-        var loudest = 0.0;
-        foreach (var sample in samples) loudest = Math.Max(loudest, Math.Abs(sample));
-        if (loudest == 0) return;
-        var gain = peak / loudest;
+        var loudness = LoudnessMeter.Integrated([samples], SampleRate);
+        if (double.IsNegativeInfinity(loudness)) return;
+        var toLoudness = Math.Pow(10, (mix.fileLoudness - loudness) / 20);
+        var toCeiling = Math.Pow(10, MixLevel.PeakCeiling / 20) / TruePeak.Of(samples, loops);
+        var gain = Math.Round(Math.Min(toLoudness, toCeiling) * 4096) / 4096;
         for (var i = 0; i < samples.Length; i++) samples[i] *= gain;
     }
 

@@ -14,7 +14,7 @@ internal static class SoundEffects
 
     static void Save(ContentWriter output, string name, SoundBuffer sound)
     {
-        sound.Normalize(0.7);
+        sound.Level(MixLevel.Effect);
         sound.FadeOutEnd(0.01);
         output.Write($"Audio/Se/{name}.wav", WavFile.Encode(sound.ToPcm16(), SoundBuffer.SampleRate));
     }

@@ -50,7 +50,7 @@ internal static class VoiceBlips
             for (var k = 1; k <= harmonics; k++) value += levels[k] * Turns.Sin(k * phase);
             sound.Add(i, value * envelope);
         }
-        sound.Normalize(0.7);
+        sound.Level(MixLevel.Voice);
         return sound;
     }
 
