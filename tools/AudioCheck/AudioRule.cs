@@ -8,10 +8,10 @@ namespace AudioCheck;
 /// <code>
 /// audible NAME FROM TO FLOOR                         the span is at least FLOOR loud
 /// quiet NAME FROM TO CEILING                         the span is at most CEILING loud
-/// ratio NAME FROM TO FROM2 TO2 EXPECTED TOLERANCE    span 2 over span 1 is EXPECTED, give or take TOLERANCE (a share of it)
-/// ratio-to NAME OTHER FROM TO EXPECTED TOLERANCE     the span over the same span of replay OTHER's run, which
-///                                                    plays the same music at the same frames (music is
-///                                                    louder in some bars than others, so only the same bars compare)
+/// ratio-to NAME OTHER FROM TO EXPECTED TOLERANCE     the span over the same span of replay OTHER's run is
+///                                                    EXPECTED, give or take TOLERANCE (a share of it); OTHER
+///                                                    plays the same music at the same frames (music is louder
+///                                                    in some bars than others, so only the same bars compare)
 /// onsets NAME FROM TO COUNT FLOOR                    COUNT sounds begin in the span, each above FLOOR
 /// latency NAME FRAME TO FLOOR                        a sound begins between the press at FRAME and TO; says how soon
 /// </code>
@@ -25,7 +25,7 @@ public sealed class AudioRule(string kind, string name, string other, double[] f
     public static AudioRule Parse(string text)
     {
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var counts = new Dictionary<string, int> { ["audible"] = 3, ["quiet"] = 3, ["ratio"] = 6, ["ratio-to"] = 5, ["onsets"] = 4, ["latency"] = 3 };
+        var counts = new Dictionary<string, int> { ["audible"] = 3, ["quiet"] = 3, ["ratio-to"] = 5, ["onsets"] = 4, ["latency"] = 3 };
         if (words.Length < 2 || !counts.TryGetValue(words[0], out var count) || words.Length != count + 2)
             throw new FormatException($"'{text}': expected one of {string.Join(", ", counts.Keys)}, a name and its figures");
         var other = words[0] == "ratio-to" ? words[2] : "";
@@ -50,13 +50,6 @@ public sealed class AudioRule(string kind, string name, string other, double[] f
             {
                 var level = Level(f[0], f[1]);
                 return (level <= f[2], $"level {Db(level)} over frames {f[0]}-{f[1]} (ceiling {Db(f[2])})");
-            }
-            case "ratio":
-            {
-                var before = Level(f[0], f[1]);
-                var ratio = before > 0 ? Level(f[2], f[3]) / before : double.NaN;
-                return (Math.Abs(ratio - f[4]) <= f[4] * f[5],
-                    Invariant($"level ratio {ratio:F3} (frames {f[2]}-{f[3]} over {f[0]}-{f[1]}; expected {f[4]:F3} ± {f[5] * 100:F0}%)"));
             }
             case "ratio-to":
             {

@@ -10,9 +10,7 @@ namespace AudioCheck;
 /// </summary>
 public sealed partial class FrameClock(int anchorFrame, double anchorEpoch, double framesPerSecond)
 {
-    public const string AnchorText = "Title ready";
-
-    public int anchorFrame { get; } = anchorFrame;
+    const string AnchorText = "Title ready";
 
     public double EpochOf(double frame) => anchorEpoch + (frame - anchorFrame) / framesPerSecond;
 
