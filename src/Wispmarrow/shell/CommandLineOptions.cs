@@ -29,6 +29,12 @@ public sealed record CommandLineOptions
 
     public bool showHelp { get; init; }
 
+    /// <summary>
+    /// <c>--paced</c>: a windowed replay still steps its fixed 1/60 s, but waits for each frame's time
+    /// on the wall clock, so that the sound (which plays in real time) keeps step with the frames.
+    /// </summary>
+    public bool paced { get; init; }
+
     /// <summary>Replays run on the fixed clock too, so the same file plays the same frames every time.</summary>
     public bool usesFixedClock => headless || inputPath != null;
 }

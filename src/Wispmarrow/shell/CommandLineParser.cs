@@ -18,6 +18,7 @@ public static class CommandLineParser
           --dev                 development run: the gallery's development switches apply
           --start-at LABEL      development: New Game begins at this scenario label
           --seed N              the random seed (the one a run logs), to play its draws again
+          --paced               a windowed replay waits for each frame's time, so sound keeps step
           --help                show this text
         """;
 
@@ -39,6 +40,7 @@ public static class CommandLineParser
                 case "--headless": options = options with { headless = true }; continue;
                 case "--skip-intro": options = options with { skipIntro = true }; continue;
                 case "--dev": options = options with { development = true }; continue;
+                case "--paced": options = options with { paced = true }; continue;
                 case "--help" or "-h": options = options with { showHelp = true }; continue;
                 case "--frames" or "--input" or "--screenshot" or "--report" or "--data-dir" or "--start-at" or "--seed": break;
                 default:

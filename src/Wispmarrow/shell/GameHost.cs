@@ -13,7 +13,8 @@ namespace Wispmarrow.Shell;
 public static class GameHost
 {
     /// <summary>Headless runs and replays step this clock, so a replay plays the same frames on every machine.</summary>
-    public const float FixedFrameSeconds = 1f / 60;
+    public const float FixedFrameSeconds = 1f / FixedFramesPerSecond;
+    const int FixedFramesPerSecond = 60;
 
     public const int ExitOk = 0;
     public const int ExitReportFailed = 1;
@@ -65,8 +66,9 @@ public static class GameHost
         var frame = 0;
         while (options.frames is not { } limit || frame < limit)
         {
-            // The game may change its target frame rate at any time; replays never wait for it.
-            window?.PaceTo(fixedClock ? 0 : world.Application.targetFrameRate);
+            // The game may change its target frame rate at any time; replays never wait for it,
+            // unless paced, and then for the fixed step's rate.
+            window?.PaceTo(!fixedClock ? world.Application.targetFrameRate : options.paced ? FixedFramesPerSecond : 0);
             world.Step(fixedClock ? FixedFrameSeconds : window!.frameSeconds);
             if (replay?.quitFrame == frame) world.Application.Quit();
             frame++;

@@ -18,12 +18,12 @@ public class CommandLineTests
         try
         {
             var options = Parse("--headless", "--frames", "300", "--input", input, "--screenshot", "s.png",
-                "--report", "r.json", "--data-dir", "data", "--skip-intro", "--dev", "--start-at", "ambush", "--seed", "-42");
+                "--report", "r.json", "--data-dir", "data", "--skip-intro", "--dev", "--start-at", "ambush", "--seed", "-42", "--paced");
 
             Assert.Equal(new CommandLineOptions
             {
                 headless = true, frames = 300, inputPath = input, screenshotPath = "s.png", reportPath = "r.json", dataDirectory = "data", skipIntro = true, development = true,
-                startLabel = "ambush", randomSeed = -42,
+                startLabel = "ambush", randomSeed = -42, paced = true,
             }, options);
         }
         finally
