@@ -25,7 +25,7 @@ public sealed class SoundManager : Component
     float ambienceLevel = 1f;
     float voiceLevel = 1f;
     // Half the player's default music level (0.5): the music steps 6 dB back under a voice, not out of hearing.
-    float bgmWhileVoiceLevel = 0.25f;
+    float bgmWhileVoiceLevel = 0.05f;
 
     public float masterVolume
     {
