@@ -54,7 +54,7 @@ public static class PadPlaythroughAuthor
     /// <summary>The next minigame from its instructions on Normal, every answer right or every one wrong.</summary>
     public static void PlayMinigame(PadDriver d, bool win)
     {
-        d.ConfirmUntil(IsOnInstructions, "a minigame's instructions");
+        d.ConfirmUntil(PadDriver.IsOnMinigameInstructions, "a minigame's instructions");
         var game = d.world.FindObjectOfType<MinigameManager>()!.activeMinigame!.GetComponent<AbsMinigame>()!;
         d.Note($"{game.name}: its instructions, Normal; then " + (win ? "every answer right" : "every answer wrong"));
         d.Press("Confirm");
@@ -103,15 +103,11 @@ public static class PadPlaythroughAuthor
     /// <summary>The end video plays out, then the end screen's Continue and the last line, back to the title.</summary>
     public static void Finale(PadDriver d)
     {
-        d.StepUntil(IsEndVideoPlaying, 900);
+        d.StepUntil(PadDriver.IsEndVideoPlaying, 900);
         d.Note("the end video plays out by itself, then the end screen (its credits rolling): Continue, and the last line");
-        d.StepUntil(w => !IsEndVideoPlaying(w), 3600);
+        d.StepUntil(w => !PadDriver.IsEndVideoPlaying(w), 3600);
         d.Settle();
         for (var i = 0; i < 10 && !(d.state == MenuState.Title && d.world.FindObjectOfType<Wispmarrow.Shell.TitleMenu>()!.titleScreen.activeInHierarchy); i++) d.Press("Confirm");
     }
 
-    static bool IsOnInstructions(World world) =>
-        world.FindObjectOfType<MinigameManager>()?.activeMinigame?.GetComponent<AbsMinigame>()?.instructionsOverlay is { activeInHierarchy: true };
-
-    static bool IsEndVideoPlaying(World world) => world.FindObjectOfType<Wispmarrow.Extras.EndVideo>() is { videoPlayer.isPlaying: true };
 }

@@ -149,6 +149,12 @@ public sealed class PadDriver : IDisposable
         ReplayFromNow.Play(world, lines, frames);
     }
 
+    /// <summary>A minigame's instructions show (the level buttons wait for the pad).</summary>
+    public static bool IsOnMinigameInstructions(World world) =>
+        world.FindObjectOfType<Wispmarrow.Minigames.MinigameManager>()?.activeMinigame?.GetComponent<Wispmarrow.Minigames.AbsMinigame>()?.instructionsOverlay is { activeInHierarchy: true };
+
+    public static bool IsEndVideoPlaying(World world) => world.FindObjectOfType<Wispmarrow.Extras.EndVideo>() is { videoPlayer.isPlaying: true };
+
     static string PadButton(string name) => name switch
     {
         "Confirm" => "FaceDown",

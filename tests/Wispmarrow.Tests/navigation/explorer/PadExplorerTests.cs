@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
-using Adv;
 using Runtime;
-using Wispmarrow.Minigames;
 using Wispmarrow.Navigation;
 
 namespace Wispmarrow.Tests.Navigation.Explorer;
@@ -52,16 +50,16 @@ public sealed class PadExplorerTests(ThreeChoiceStory threeChoiceStory) : IClass
         new("four choices", "lanternLit", d => { d.Open("NewGame"); d.ConfirmUntil(MenuState.GameDecision); }),
         new("name entry", null, d => { d.Open("NewGame"); d.ConfirmUntil(MenuState.NameEntry); }),
         new("on-screen keyboard", null, d => { d.Open("NewGame"); d.ConfirmUntil(MenuState.NameEntry); d.Press("Confirm"); }),
-        new("quick-draw instructions", "ambush", d => { d.Open("NewGame"); d.ConfirmUntil(IsOnInstructions); }),
-        new("quick-draw play", "ambush", d => { d.Open("NewGame"); d.ConfirmUntil(IsOnInstructions); d.Press("Confirm"); }),
-        new("QTE instructions", "warmHands", d => { d.Open("NewGame"); d.ConfirmUntil(IsOnInstructions); }),
-        new("QTE play", "warmHands", d => { d.Open("NewGame"); d.ConfirmUntil(IsOnInstructions); d.Press("Confirm"); }),
-        new("memory instructions", "upTheHill", d => { d.Open("NewGame"); d.ConfirmUntil(IsOnInstructions); }),
-        new("memory play", "upTheHill", d => { d.Open("NewGame"); d.ConfirmUntil(IsOnInstructions); d.Press("Confirm"); }),
-        new("combo instructions", "lantern", d => { d.Open("NewGame"); d.ConfirmUntil(IsOnInstructions); }),
-        new("combo play", "lantern", d => { d.Open("NewGame"); d.ConfirmUntil(IsOnInstructions); d.Press("Confirm"); }),
-        new("end video", "finale", d => { d.Open("NewGame"); d.StepUntil(IsEndVideoPlaying, 600); }),
-        new("end screen", "finale", d => { d.Open("NewGame"); d.StepUntil(IsEndVideoPlaying, 600); d.StepUntil(w => !IsEndVideoPlaying(w), 3600); d.Settle(); }),
+        new("quick-draw instructions", "ambush", d => { d.Open("NewGame"); d.ConfirmUntil(PadDriver.IsOnMinigameInstructions); }),
+        new("quick-draw play", "ambush", d => { d.Open("NewGame"); d.ConfirmUntil(PadDriver.IsOnMinigameInstructions); d.Press("Confirm"); }),
+        new("QTE instructions", "warmHands", d => { d.Open("NewGame"); d.ConfirmUntil(PadDriver.IsOnMinigameInstructions); }),
+        new("QTE play", "warmHands", d => { d.Open("NewGame"); d.ConfirmUntil(PadDriver.IsOnMinigameInstructions); d.Press("Confirm"); }),
+        new("memory instructions", "upTheHill", d => { d.Open("NewGame"); d.ConfirmUntil(PadDriver.IsOnMinigameInstructions); }),
+        new("memory play", "upTheHill", d => { d.Open("NewGame"); d.ConfirmUntil(PadDriver.IsOnMinigameInstructions); d.Press("Confirm"); }),
+        new("combo instructions", "lantern", d => { d.Open("NewGame"); d.ConfirmUntil(PadDriver.IsOnMinigameInstructions); }),
+        new("combo play", "lantern", d => { d.Open("NewGame"); d.ConfirmUntil(PadDriver.IsOnMinigameInstructions); d.Press("Confirm"); }),
+        new("end video", "finale", d => { d.Open("NewGame"); d.StepUntil(PadDriver.IsEndVideoPlaying, 600); }),
+        new("end screen", "finale", d => { d.Open("NewGame"); d.StepUntil(PadDriver.IsEndVideoPlaying, 600); d.StepUntil(w => !PadDriver.IsEndVideoPlaying(w), 3600); d.Settle(); }),
     ];
 
     /// <summary>What the explorer presses on each screen, one probe per fresh visit.</summary>
@@ -147,9 +145,4 @@ public sealed class PadExplorerTests(ThreeChoiceStory threeChoiceStory) : IClass
             throw;
         }
     }
-
-    static bool IsOnInstructions(World world) =>
-        world.FindObjectOfType<MinigameManager>()?.activeMinigame?.GetComponent<AbsMinigame>()?.instructionsOverlay is { activeInHierarchy: true };
-
-    static bool IsEndVideoPlaying(World world) => world.FindObjectOfType<Wispmarrow.Extras.EndVideo>() is { videoPlayer.isPlaying: true };
 }
