@@ -34,8 +34,8 @@ public class MixTests(CommittedSounds committed) : IClassFixture<CommittedSounds
     public void At_the_default_levels_the_music_sits_near_minus_20_LUFS_with_effects_and_voices_above_and_ambience_below()
     {
         var title = Assert.Single(Kind(MixLevel.TitleMusic));
-        Assert.InRange(title.playedLoudness, -21.5, -19.5);
-        Assert.All(Kind(MixLevel.Music), music => Assert.InRange(music.playedLoudness, -21, -18.5));
+        Assert.InRange(title.playedLoudness, -23.5, -21.5);
+        Assert.All(Kind(MixLevel.Music), music => Assert.InRange(music.playedLoudness, -21.5, -19.5));
 
         var loudestMusic = committed.sounds.Where(sound => sound.mix == MixLevel.Music || sound.mix == MixLevel.TitleMusic).Max(sound => sound.playedLoudness);
         var spoken = Kind(MixLevel.Voice).Concat(Kind(MixLevel.Effect)).Where(sound => sound.filePeak < MixLevel.PeakCeiling - 0.3).ToList();

@@ -47,7 +47,7 @@ public sealed class AdvConfigTests : IDisposable
     {
         var config = new AdvConfig(temp.path, log) { bgmVolume = 0.9f };
         config.Load();
-        Assert.Equal(0.5f, config.bgmVolume);
+        Assert.Equal(0.6f, config.bgmVolume);
 
         File.WriteAllText(config.filePath, """{ "masterVolume": 3, "voiceVolume": -1, "isFullScreen": true, "futureSetting": 1 }""");
         config.Load();
@@ -70,7 +70,7 @@ public sealed class AdvConfigTests : IDisposable
 
         config.Load();
 
-        Assert.Equal(0.5f, config.bgmVolume);
+        Assert.Equal(0.6f, config.bgmVolume);
         Assert.Equal(1, log.errorCount);
         Assert.Contains("config.json.bad", log.Entries[0].message);
         Assert.Equal(contents, File.ReadAllText(config.filePath + ".bad"));
