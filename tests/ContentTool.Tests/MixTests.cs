@@ -43,4 +43,16 @@ public class MixTests(CommittedSounds committed) : IClassFixture<CommittedSounds
         Assert.All(spoken, sound => Assert.InRange(sound.playedLoudness - loudestMusic, 2, 6));
         Assert.All(Kind(MixLevel.Ambience), ambience => Assert.InRange(title.playedLoudness - ambience.playedLoudness, 3, 8));
     }
+
+    /// <summary>The sounds are levelled for the settings a fresh install starts with; the two must move together.</summary>
+    [Fact]
+    public void The_mix_is_made_for_the_levels_a_fresh_install_has()
+    {
+        var fresh = new Adv.AdvConfig(Path.GetTempPath(), Runtime.Log.Fallback);
+        Assert.Equal(1, fresh.masterVolume);
+        Assert.Equal(MixLevel.Music.defaultLevel, fresh.bgmVolume, 6);
+        Assert.Equal(MixLevel.Effect.defaultLevel, fresh.seVolume, 6);
+        Assert.Equal(MixLevel.Voice.defaultLevel, fresh.voiceVolume, 6);
+        Assert.Equal(MixLevel.Ambience.defaultLevel, fresh.ambienceVolume, 6);
+    }
 }
