@@ -99,6 +99,7 @@ public sealed class MemoryGame : AbsMinigame
         BeginPlay();
         GeneratePattern();
         maxDisplayIndex = activeRules.startingMovesCount;
+        ShowProgress();
         foreach (var button in buttonMapping.Values) button.gameObject.SetActive(true);
         StartCoroutine(Opening());
     }

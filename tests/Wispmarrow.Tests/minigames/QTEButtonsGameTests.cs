@@ -68,12 +68,18 @@ public sealed class QTEButtonsGameTests
         Steps(scene, 31 - presses);
         Assert.True(game.isGameStarted);
         Assert.False(game.isWin);
+        // The game's time is the press's time: the bar shows the step left, the panel the points.
+        Assert.Equal((1f, FrameTime), (scene.timerBar.maxTime, scene.timerBar.currentTime));
+        Assert.Equal(($"Points: {presses} of {pressesToWin}", "Stray presses: 0 (each costs a point)"), (game.hud!.progressText, game.hud.mistakesText));
         var onScreen = game.activeButtons.ToList();
 
         Steps(scene, 1);   // gameTimer reaches 1 s exactly
         Assert.False(game.isGameStarted);
         Assert.Equal(presses, game.currentPoints);
         Assert.Equal(outcome, scene.outcome);
+        var result = outcome == 1 ? scene.host.winImage! : scene.host.loseImage!;
+        Assert.True(result.activeSelf);
+        Assert.Equal($"Score: {presses} of {pressesToWin} needed", result.GetComponent<MinigameResultPanel>()!.score!.text);
         Assert.Empty(game.activeButtons);
         Assert.All(onScreen, button => Assert.False(button.gameObject.exists));
         Assert.Equal(Enumerable.Repeat("Press", presses).Append(outcome == 1 ? "Win" : "Lose"), scene.platform.played);
@@ -121,6 +127,7 @@ public sealed class QTEButtonsGameTests
         Assert.Equal(1, game.currentPoints);
         Assert.Equal(0.125f, game.activeRules.spawnTime);
         Assert.Equal(["Press"], scene.platform.played);
+        Assert.True(game.hud!.flash is { isShowing: true, isShowingRight: true });
         Assert.True(button.gameObject.exists);
         Steps(scene, 1);
         Assert.False(button.gameObject.exists);
