@@ -25,7 +25,7 @@ public static class QTEButtonsTemplates
     const float FadeSeconds = 0.5f;
     const float ButtonWidth = 200, ButtonHeight = 130, BadgeSize = 52;
     // Below the heading; the buttons stay a small margin inside it.
-    const float PlayAreaTop = 190, PlayAreaHeight = Camera.ReferenceHeight - PlayAreaTop, Margin = 20;
+    const float PlayAreaTop = 150, PlayAreaHeight = Camera.ReferenceHeight - PlayAreaTop, Margin = 20;
 
     /// <summary>A look by its picture names; a sound name gives it its own press sound.</summary>
     readonly record struct Look(string unhover, string hover, string? sound = null);
@@ -81,7 +81,7 @@ public static class QTEButtonsTemplates
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, FadeSeconds);
         // Under the countdown bar and left of the status panel, as the other games' headings are.
-        MinigameParts.Heading(root, heading, 48, new Rect(20, 90, 1250, 80), TextAnchor.MiddleLeft, FadeSeconds);
+        MinigameParts.Heading(root, heading, 40, new Rect(20, 90, 1250, PlayAreaTop - 90), TextAnchor.MiddleLeft, FadeSeconds);
         MinigameParts.Hud(game, MinigameParts.HudRect, TextAnchor.MiddleRight, FadeSeconds);
 
         game.playArea = Element("PlayArea", root, 0, PlayAreaTop, Camera.ReferenceWidth, PlayAreaHeight);
