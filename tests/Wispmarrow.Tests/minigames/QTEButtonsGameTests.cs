@@ -391,7 +391,7 @@ public sealed class QTEButtonsGameTests
         Assert.True(easy.pressesToWin < normal.pressesToWin);
         Assert.True(easy.maxButtons > normal.maxButtons || easy.minigameDuration > normal.minigameDuration);
         Assert.True(normal is { pressesToWin: > 0, minigameDuration: > 0 });
-        Assert.All([easy, normal], rules => Assert.InRange(rules.maxButtons, 1, 4));   // the pad reaches every slot
+        Assert.All([easy, normal], rules => Assert.InRange(rules.maxButtons, 1, QTEButtonKeys.AskCount));   // every button asks for a key of its own
         Assert.True(game.possibleButtonGraphics.Count >= 2);
         Assert.Contains(game.possibleButtonGraphics, look => look is { overrideClickSound: true, SEClickOverride: not null });
         Assert.All(game.possibleButtonGraphics, look => Assert.True(look is { hoverImage: not null, unhoverImage: not null }));
