@@ -160,8 +160,9 @@ public static class StoryScene
         manager.minigameParent = Element("Minigames", canvas, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
         for (var i = 0; i < MinigameParentChildren; i++)
             Element($"Slot{i:D2}", manager.minigameParent, 0, 0, 0, 0);
-        manager.winImage = ResultPicture("WinPicture", canvas, "You won!", Color.FromBytes(0x3C, 0x8C, 0x5A));
-        manager.loseImage = ResultPicture("LosePicture", canvas, "You lost...", Color.FromBytes(0x8C, 0x3C, 0x46));
+        var pictures = ScreenPictures.Load(resources);
+        manager.winImage = MinigameParts.ResultPanel("WinPicture", canvas, "You won!", pictures);
+        manager.loseImage = MinigameParts.ResultPanel("LosePicture", canvas, "You lost...", pictures);
         manager.SEMinigameWin = resources.LoadOrWarn<AudioClip>("Audio/Se/Confirm", "Sound");
         manager.SEMinigameLose = resources.LoadOrWarn<AudioClip>("Audio/Se/Cancel", "Sound");
         manager.SEStartMinigame = resources.LoadOrWarn<AudioClip>("Audio/Se/Chime", "Sound");
@@ -172,15 +173,6 @@ public static class StoryScene
         timer.progressBar = Picture("Progress", bar, 0, 0, 600, 40, null, Color.FromBytes(0xE8, 0xB8, 0x58));
         manager.timerBar = timer;
         return manager;
-    }
-
-    static GameObject ResultPicture(string name, GameObject canvas, string caption, Color colour)
-    {
-        var picture = Picture(name, canvas, 660, 340, 600, 400, null, colour);
-        Text("Caption", picture.gameObject, caption, 72, 0, 0, 600, 400, TextAnchor.MiddleCenter);
-        UIAssetFadeOut.AddTo(picture.gameObject, 0.5f);
-        picture.gameObject.SetActive(false);
-        return picture.gameObject;
     }
 
     static void AddEffectLayers(StageView stage)
