@@ -67,6 +67,7 @@ public static class StoryScene
         portraitManager.portraitObject = portrait;
         engine.saveParticipants.Add(portraitManager);
         var volume = new GameObject(VolumeControlManagerName).AddComponent<VolumeControlManager>();
+        engine.saveParticipants.Add(volume);
         var links = new GameObject(OpenUrlName).AddComponent<OpenURL>();
         EffectTemplates.Register(resources);
         var particles = new GameObject(ParticleManagerName).AddComponent<ParticleManager>();

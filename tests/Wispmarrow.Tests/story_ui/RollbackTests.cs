@@ -15,7 +15,7 @@ public sealed class RollbackTests : IDisposable
 
     /// <summary>What a reader sees and hears of the story, and what it remembers.</summary>
     sealed record Scene(string speaker, string text, string background, string characters, string portrait, string effects,
-        string music, string ambience, string parameters, int logLines);
+        string music, float musicLevel, string ambience, string parameters, int logLines);
 
     static Scene SceneOf(StoryUnderTest story)
     {
@@ -27,6 +27,7 @@ public sealed class RollbackTests : IDisposable
             portrait.portraitObject!.activeSelf ? portrait.activePortraitLoc : "",
             string.Join(", ", effects.Select(e => e.particleName).Order()),
             engine.soundManager.currentBgmPath,
+            engine.soundManager.bgmVolume,
             engine.soundManager.currentAmbiencePath,
             string.Join(", ", engine.parameters.Names.Select(name => $"{name}={engine.parameters.GetString(name)}")),
             engine.player.backlog.count);
@@ -68,8 +69,10 @@ public sealed class RollbackTests : IDisposable
     [InlineData("start", 6, 1)]
     [InlineData("start", 6, 3)]
     [InlineData("start", 6, 6)]
-    // From the forest back to the line before it, where no music, wind or fireflies had begun.
+    // From the forest back to the line before it, where no music, wind or fireflies had begun and the
+    // music had the player's level; and within the forest, where its rows had set the music's level.
     [InlineData("trust", 2, 2)]
+    [InlineData("trust", 2, 1)]
     public void Each_press_goes_back_a_line_to_the_scene_as_it_was_and_reading_on_plays_the_same_lines(string label, int linesOn, int presses)
     {
         var story = new StoryUnderTest(dataFolder, label);
