@@ -9,7 +9,8 @@ namespace Wispmarrow.StoryUI;
 /// Steps the story back a line: Page Up, the pad's left shoulder, or the wheel turned up over the
 /// scene when the wheel pages. Only while the story itself has the player: not under a menu, a
 /// prompt or the log, not during name entry, a minigame (whose keys are its own) or a video, and
-/// not while a text field has the keys.
+/// not while a text field has the keys. As with every pad button, the first press of the shoulder
+/// after the mouse only brings the pad's cursor back.
 /// </summary>
 public sealed class RollbackInput : Component
 {
@@ -21,11 +22,15 @@ public sealed class RollbackInput : Component
 
     EventSystemManager? menus;
     EventSystem? eventSystem;
+    ControllerInputManager? controller;
+    // The controller's mode after its update of the last frame (it updates before this): a press that switched it is spent.
+    bool wasUsingMouse = true;
 
     protected override void Start()
     {
         menus = FindObjectOfType<EventSystemManager>();
         eventSystem = FindObjectOfType<EventSystem>();
+        controller = FindObjectOfType<ControllerInputManager>();
         if (engine.messageWindow != null) engine.messageWindow.rollbackRequested += TryRollBack;
     }
 
@@ -36,7 +41,9 @@ public sealed class RollbackInput : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.PageUp) || Input.gamepad is { leftShoulder.wasPressedThisFrame: true }) TryRollBack();
+        var isShoulderPressed = Input.gamepad is { leftShoulder.wasPressedThisFrame: true } && !wasUsingMouse;
+        if (Input.GetKeyDown(KeyCode.PageUp) || isShoulderPressed) TryRollBack();
+        wasUsingMouse = controller?.isUsingMouse ?? false;
     }
 
     void TryRollBack()

@@ -89,10 +89,13 @@ public sealed class RollbackTests : IDisposable
     }
 
     [Theory]
-    [InlineData("1 pad_press LeftShoulder", true)]
-    [InlineData("1 mouse_move 960 300\n2 scroll 1", true)]
-    [InlineData("1 mouse_move 960 300\n2 scroll 1", false)]
-    public void The_left_shoulder_and_the_wheel_turned_up_step_back_too_unless_the_wheel_does_not_page(string input, bool isWheelPaging)
+    [InlineData("1 pad_press LeftShoulder\n10 pad_press LeftShoulder", true, true, MenuState.MessageWindow)]
+    // After the mouse, the first press of a pad button only brings the pad's cursor back.
+    [InlineData("1 pad_press LeftShoulder", true, false, MenuState.MessageWindow)]
+    [InlineData("1 mouse_move 960 300\n2 scroll 1", true, true, MenuState.MessageWindow)]
+    // With paging off, the wheel turned up opens the log as it always has.
+    [InlineData("1 mouse_move 960 300\n2 scroll 1", false, false, MenuState.Log)]
+    public void The_left_shoulder_and_the_wheel_turned_up_step_back_too(string input, bool isWheelPaging, bool isSteppedBack, MenuState menuAfter)
     {
         var story = new StoryUnderTest(dataFolder, "start");
         story.engine.messageWindow!.isWheelPagingEnabled = isWheelPaging;
@@ -100,11 +103,8 @@ public sealed class RollbackTests : IDisposable
 
         Press(story, input);
 
-        var isWheel = input.Contains("scroll");
-        var isStepBack = !isWheel || isWheelPaging;
-        Assert.Equal(isStepBack ? scenes[^2].text : scenes[^1].text, story.engine.player.currentText);
-        // With paging off, the wheel turned up opens the log as it always has.
-        Assert.Equal(isWheel && !isWheelPaging ? MenuState.Log : MenuState.MessageWindow, story.menus.menuState);
+        Assert.Equal(isSteppedBack ? scenes[^2].text : scenes[^1].text, story.engine.player.currentText);
+        Assert.Equal(menuAfter, story.menus.menuState);
     }
 
     public enum Cover { StoryMenu, Log, NameEntry, Minigame }
@@ -141,7 +141,7 @@ public sealed class RollbackTests : IDisposable
         var line = story.engine.player.currentText;
 
         Press(story, PageUp);
-        Press(story, "1 pad_press LeftShoulder");
+        Press(story, "1 pad_press LeftShoulder\n10 pad_press LeftShoulder");
 
         Assert.Equal(line, story.engine.player.currentText);
         Assert.Equal(menuState, story.menus.menuState);
