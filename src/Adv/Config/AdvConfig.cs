@@ -66,7 +66,7 @@ public sealed class AdvConfig
 
     public bool isFullScreen { get; set; }
 
-    /// <summary>Turning the mouse wheel down advances the text (and up opens the backlog).</summary>
+    /// <summary>Turning the mouse wheel down advances the text and up steps back a line (off: up opens the backlog).</summary>
     public bool isMouseWheelPaging { get; set; } = true;
 
     /// <summary>Skipping also runs through lines never read before.</summary>

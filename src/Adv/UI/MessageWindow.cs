@@ -33,10 +33,11 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
     /// <summary>0 shows each line at once.</summary>
     public float charactersPerSecond = 40;
 
-    /// <summary>The wheel turned down advances like a click (and then no longer opens the backlog when turned up).</summary>
+    /// <summary>The wheel turned down advances like a click; turned up it asks to step back a line rather than opening the backlog.</summary>
     public bool isWheelPagingEnabled;
 
     public event Action? advanceRequested;
+    public event Action? rollbackRequested;
     public event Action<bool>? skipChanged;
     public event Action<bool>? autoChanged;
 
@@ -118,6 +119,7 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
     {
         var notches = eventData.scrollDelta.Y;
         if (isWheelPagingEnabled && notches < 0) advanceRequested?.Invoke();
+        else if (isWheelPagingEnabled && notches > 0) rollbackRequested?.Invoke();
         else if (!isWheelPagingEnabled && notches > 0) backlogScreen?.Open();
     }
 

@@ -6,6 +6,7 @@ using Wispmarrow.Minigames;
 using Wispmarrow.Navigation;
 using Wispmarrow.Scenario;
 using Wispmarrow.Shell;
+using Wispmarrow.StoryUI;
 using Wispmarrow.UI;
 using static Adv.ScreenParts;
 
@@ -66,6 +67,7 @@ public static class StoryScene
         portraitManager.portraitObject = portrait;
         engine.saveParticipants.Add(portraitManager);
         var volume = new GameObject(VolumeControlManagerName).AddComponent<VolumeControlManager>();
+        engine.saveParticipants.Add(volume);
         var links = new GameObject(OpenUrlName).AddComponent<OpenURL>();
         EffectTemplates.Register(resources);
         var particles = new GameObject(ParticleManagerName).AddComponent<ParticleManager>();
@@ -105,6 +107,12 @@ public static class StoryScene
         // What a story opened over itself must not wait behind the title for the next game (a load closes them too).
         titleMenu.returnedToTitle += minigames.CloseMinigame;
         titleMenu.returnedToTitle += nameEntry.CloseNameEntry;
+        // Stepping back never leads from the title into the last story.
+        titleMenu.returnedToTitle += engine.rollback.Clear;
+        var rollbackInput = new GameObject("RollbackInput").AddComponent<RollbackInput>();
+        rollbackInput.engine = engine;
+        rollbackInput.minigames = minigames;
+        rollbackInput.coveringScreen = gallery.videoParent;
         OptionsMenuBuilder.ExtendConfigScreen(config, resources, () => OptionsMenuBuilder.IsDesktopOrEditor(world));
         AnnounceEngineScreens(screens, saveLoad, config);
         escapeHandler.optionsMenu = optionsMenu;
@@ -138,6 +146,7 @@ public static class StoryScene
         navigation.endScreenStartingButton = endScreen.FindChild("EndScreenPanel")?.FindChild("Continue");
         world.Add(saveLoad.gameObject);
         world.Add(escapeHandler.gameObject);
+        world.Add(rollbackInput.gameObject);
         config.config = engine.config;
         config.onConfigChanged = engine.ApplyConfig;
         world.Add(config.gameObject);
