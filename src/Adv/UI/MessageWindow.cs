@@ -36,6 +36,8 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
     /// <summary>The wheel turned down advances like a click (and then no longer opens the backlog when turned up).</summary>
     public bool isWheelPagingEnabled;
 
+    /// <summary>When set and true, Enter and Space belong to a menu over the window this frame, not to the text.</summary>
+    public Func<bool>? areAdvanceKeysTaken;
     public event Action? advanceRequested;
     public event Action<bool>? skipChanged;
     public event Action<bool>? autoChanged;
@@ -105,7 +107,7 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
             // A hair over the product, so that float noise in the summed frame times does not hold a character back a frame.
             if (typewriter.ShowUpTo((int)(typingSeconds * charactersPerSecond + 1e-3f))) textLabel.text = typewriter.Visible();
         }
-        if (isBacklogOpen) return;
+        if (isBacklogOpen || areAdvanceKeysTaken?.Invoke() == true) return;
         if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space)) advanceRequested?.Invoke();
     }
 

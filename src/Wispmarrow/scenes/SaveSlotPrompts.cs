@@ -59,12 +59,15 @@ public static class SaveSlotPrompts
         world.Add(new GameObject("PlatformCheck")).AddComponent<PlatformCheck>();
     }
 
-    /// <summary>In the story (or with a prompt up) Escape answers the prompt or toggles the options; elsewhere it only says no to the exit dialog.</summary>
+    /// <summary>In the story (or with a prompt up) Escape answers the prompt or toggles the options, or backs out of the on-screen keyboard or the quick-menu row; elsewhere it only says no to the exit dialog.</summary>
     static void WireEscape(AdvEngine engine, ExitDialog exitDialog, EscapeHandler escapeHandler)
     {
         engine.hooks.onEscape = () =>
         {
-            if (escapeHandler.isInMainGame || escapeHandler.isPromptOpen) escapeHandler.ActivateOptionsMenu();
+            // The on-screen keyboard and the unfolded quick-menu row close on Escape as on the pad's Back.
+            var routing = engine.FindObjectOfType<ControllerRouting>();
+            if (routing?.manager.menuState is MenuState.OnScreenKeyboard or MenuState.MessageBoxMenu) routing.TriggerEscapeBack();
+            else if (escapeHandler.isInMainGame || escapeHandler.isPromptOpen) escapeHandler.ActivateOptionsMenu();
             else if (exitDialog.isShowing) exitDialog.noButton.Press();
         };
         exitDialog.shown = escapeHandler.PromptOpened;

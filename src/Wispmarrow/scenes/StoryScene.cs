@@ -115,7 +115,8 @@ public static class StoryScene
 
         world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
         world.Add(new GameObject("EventManager")).AddComponent<EventManager>();
-        world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
+        var controllerInput = world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
+        screens.messageWindow.areAdvanceKeysTaken = controllerInput.AreConfirmKeysOnMenus;
         var (focusManager, focusCursor) = FocusWiring.Build(new FocusWiring.Panels(titleMenu, screens, storyUi, optionsMenu, saveLoad, config));
         var navigation = focusManager.GetComponent<EventSystemManager>()!;
         FocusWiring.WireExtras(navigation, extras);
