@@ -59,7 +59,9 @@ public sealed class ControllerInputManager : Component
     protected override void Update()
     {
         var pad = Input.gamepad;
-        var isConfirmKeyPressed = AreConfirmKeysOnMenus() && (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space));
+        // Escape in the same frame wins: backing out and pressing at once would leave two screens half-opened.
+        var isConfirmKeyPressed = AreConfirmKeysOnMenus() && !Input.GetKeyDown(KeyCode.Escape)
+            && (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space));
         var direction = WithArrowKeys(pad?.direction ?? default);
         CheckMode(direction);
         ReadDirections(direction);
@@ -88,7 +90,8 @@ public sealed class ControllerInputManager : Component
 
     GamepadDirection WithArrowKeys(GamepadDirection pad)
     {
-        if (IsTyping()) return pad;
+        // A text field moves its caret with them, and the log scrolls with them, held, by itself.
+        if (IsTyping() || menus is { menuState: MenuState.Log }) return pad;
         static float Held(bool isHeld) => isHeld ? 1 : 0;
         return new GamepadDirection(
             up: Math.Max(pad.up, Held(Input.GetKey(KeyCode.UpArrow))),

@@ -59,14 +59,14 @@ public static class SaveSlotPrompts
         world.Add(new GameObject("PlatformCheck")).AddComponent<PlatformCheck>();
     }
 
-    /// <summary>In the story (or with a prompt up) Escape answers the prompt or toggles the options, or backs out of the on-screen keyboard or the quick-menu row; elsewhere it only says no to the exit dialog.</summary>
+    /// <summary>In the story (or with a prompt up) Escape answers the prompt or toggles the options, or backs out of the on-screen keyboard, the quick-menu row or the return-to-title prompt; elsewhere it only says no to the exit dialog.</summary>
     static void WireEscape(AdvEngine engine, ExitDialog exitDialog, EscapeHandler escapeHandler)
     {
         engine.hooks.onEscape = () =>
         {
-            // The on-screen keyboard and the unfolded quick-menu row close on Escape as on the pad's Back.
+            // The on-screen keyboard, the unfolded quick-menu row and the return-to-title prompt answer Escape as the pad's Back.
             var routing = engine.FindObjectOfType<ControllerRouting>();
-            if (routing?.manager.menuState is MenuState.OnScreenKeyboard or MenuState.MessageBoxMenu) routing.TriggerEscapeBack();
+            if (routing?.manager.menuState is MenuState.OnScreenKeyboard or MenuState.MessageBoxMenu or MenuState.ReturnToTitle) routing.TriggerEscapeBack();
             else if (escapeHandler.isInMainGame || escapeHandler.isPromptOpen) escapeHandler.ActivateOptionsMenu();
             else if (exitDialog.isShowing) exitDialog.noButton.Press();
         };
