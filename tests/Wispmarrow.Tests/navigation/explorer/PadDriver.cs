@@ -24,12 +24,14 @@ public sealed class PadDriver : IDisposable
     readonly StringBuilder replay = new();
 
     public World world { get; }
+    public string dataDirectory => dataFolder;
 
     /// <param name="isIntroSkipped">As <c>--skip-intro</c>; false boots through the opening video, as a player does.</param>
     /// <param name="contentRoot">Other content than the game's own, if given.</param>
-    public PadDriver(string? startLabel = null, bool isIntroSkipped = true, string? contentRoot = null)
+    /// <param name="platform">Another headless platform than the plain one (one that takes pictures, say).</param>
+    public PadDriver(string? startLabel = null, bool isIntroSkipped = true, string? contentRoot = null, IPlatform? platform = null)
     {
-        world = new World(new HeadlessPlatform(), dataDirectory: dataFolder);
+        world = new World(platform ?? new HeadlessPlatform(), dataDirectory: dataFolder);
         if (contentRoot != null) world.Resources.contentRoot = contentRoot;
         BootScenes.Register(world.SceneManager, DesktopAndroidRuntime.instance, isIntroSkipped, newGameLabel: startLabel);
         world.SceneManager.LoadSceneAsync(BootScenes.Boot.m_BuildIndex);
