@@ -115,6 +115,7 @@ public sealed class AdvEngine : Component
         hooks.onNewGame?.Invoke();
         parameters.ResetToDefaults();
         foreach (var participant in saveParticipants) participant.OnClear();
+        positionAtLastSaveOrLoad = -1;
         ClearScene();
         if (!story.TryFindLabel(newGameLabel, out var start))
         {
@@ -130,7 +131,18 @@ public sealed class AdvEngine : Component
     public bool Save(SlotId slot) => Save(slot, CaptureThumbnail());
 
     /// <summary>Saves with a thumbnail taken earlier: the story as it looked before a menu covered it.</summary>
-    public bool Save(SlotId slot, byte[] thumbnail) => saves.Save(slot, Capture(), thumbnail);
+    public bool Save(SlotId slot, byte[] thumbnail)
+    {
+        var saved = saves.Save(slot, Capture(), thumbnail);
+        if (saved) positionAtLastSaveOrLoad = player.savePosition;
+        return saved;
+    }
+
+    /// <summary>Where the story stood at the last save or load; a new game has none, so its first line is already progress.</summary>
+    int positionAtLastSaveOrLoad = -1;
+
+    /// <summary>The story has gone on since it was last saved or loaded: a load now would lose that.</summary>
+    public bool hasMovedOnSinceSaveOrLoad => player.savePosition != positionAtLastSaveOrLoad;
 
     /// <summary>The last drawn frame as a slot thumbnail; empty in headless runs.</summary>
     public byte[] CaptureThumbnail() => world.Platform.CaptureThumbnail(ThumbnailWidth, ThumbnailHeight) ?? [];
@@ -164,6 +176,7 @@ public sealed class AdvEngine : Component
         ClearScene();
         if (!saves.TryLoad(slot, out var snapshot)) return false;
         Apply(snapshot);
+        positionAtLastSaveOrLoad = player.savePosition;
         return true;
     }
 

@@ -112,6 +112,27 @@ public static class SaveSlotPrompts
         go.AddComponent<FormatDate>().dateText = slot.dateText;
     }
 
+    /// <summary>F9's question over the story, dressed as the other prompts; its holder stays active, the prompt shows only while it asks.</summary>
+    public static QuickLoadPrompt BuildQuickLoadPrompt(Resources resources, GameObject parent, AdvEngine engine, EscapeHandler escapeHandler)
+    {
+        var pictures = ScreenPictures.Load(resources);
+        var quickLoad = PromptRoot("QuickLoadPrompt", parent).AddComponent<QuickLoadPrompt>();
+        quickLoad.engine = engine;
+        quickLoad.escapeHandler = escapeHandler;
+        var prompt = Element("Prompt", quickLoad.gameObject, 0, 0, Width, Height);
+        var outside = Picture("Outside", prompt, 0, 0, Width, Height, null, PromptDim).gameObject;
+        outside.AddComponent<Button>().onClick.AddPersistentListener(quickLoad.ClickNo);
+        var (_, yes, no) = PromptPanel(prompt, QuickLoadPrompt.Question, pictures);
+        yes.onClick.AddPersistentListener(quickLoad.ClickYes);
+        no.onClick.AddPersistentListener(quickLoad.ClickNo);
+        yes.navigation = new Runtime.Navigation { mode = NavigationMode.Explicit, selectOnRight = no };
+        no.navigation = new Runtime.Navigation { mode = NavigationMode.Explicit, selectOnLeft = yes };
+        quickLoad.prompt = prompt;
+        quickLoad.noButton = no.gameObject;
+        prompt.SetActive(false);
+        return quickLoad;
+    }
+
     static OverwriteSavePrompt BuildOverwritePrompt(SaveLoadScreen saveLoad, EscapeHandler escapeHandler, ScreenPictures pictures)
     {
         var prompt = PromptRoot(OverwritePromptName, saveLoad.gameObject).AddComponent<OverwriteSavePrompt>();

@@ -117,7 +117,7 @@ public static class StoryScene
         world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
         world.Add(new GameObject("EventManager")).AddComponent<EventManager>();
         var controllerInput = world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
-        screens.messageWindow.areAdvanceKeysTaken = controllerInput.AreConfirmKeysOnMenus;
+
         var (focusManager, focusCursor) = FocusWiring.Build(new FocusWiring.Panels(titleMenu, screens, storyUi, optionsMenu, saveLoad, config));
         var navigation = focusManager.GetComponent<EventSystemManager>()!;
         FocusWiring.WireExtras(navigation, extras);
@@ -130,6 +130,11 @@ public static class StoryScene
         shortcuts.player = engine.player;
         shortcuts.minigames = minigames;
         shortcuts.coveringScreen = gallery.videoParent;
+        var quickLoad = SaveSlotPrompts.BuildQuickLoadPrompt(resources, storyUi, engine, escapeHandler);
+        quickLoad.menus = navigation;
+        shortcuts.quickLoad = quickLoad;
+        // Under a menu, or F9's question, Enter and Space are not the text's.
+        screens.messageWindow.areAdvanceKeysTaken = () => controllerInput.AreConfirmKeysOnMenus() || quickLoad.isAsking;
         world.Add(focusManager);
         world.Add(focusCursor);
         world.Add(assets.gameObject);

@@ -7,7 +7,7 @@ namespace Wispmarrow.StoryUI;
 
 /// <summary>
 /// The reader's keys over the story's window: Ctrl skips while held, Tab switches skip, A switches
-/// auto, F5 quick-saves, H (or the middle mouse button, or the pad's Select) hides the window and
+/// auto, F5 quick-saves, F9 quick-loads (asking first when that would lose progress), H (or the middle mouse button, or the pad's Select) hides the window and
 /// its quick menu until the next press; S or F12 saves a picture of the screen in the data folder's screenshots.
 /// None acts while a text field takes the keys, while a minigame or a video shows, and the story's
 /// keys only while the window is read (no menu, prompt or choice over it).
@@ -23,6 +23,7 @@ public sealed class StoryShortcutKeys : Component
     public MinigameManager? minigames;
     /// <summary>The end video's screen, over the whole story while it plays.</summary>
     public GameObject? coveringScreen;
+    public QuickLoadPrompt? quickLoad;
 
     /// <summary>Skip was switched on by a held Ctrl, and goes off when it is let go.</summary>
     bool isSkipHeldOn;
@@ -56,6 +57,7 @@ public sealed class StoryShortcutKeys : Component
         }
         if (Input.GetKeyDown(KeyCode.A)) messageWindow.SetAuto(!messageWindow.isAutoOn);
         if (Input.GetKeyDown(KeyCode.F5)) quickSaveButton.onClick.Invoke();
+        else if (Input.GetKeyDown(KeyCode.F9)) quickLoad?.Ask();
     }
 
     void HoldSkip(bool isHeld)
@@ -75,7 +77,7 @@ public sealed class StoryShortcutKeys : Component
         messageWindow.SetSkip(false);
     }
 
-    bool IsReading() => menus.menuState is MenuState.MessageWindow or MenuState.MessageBoxMenu && messageWindow.isShown;
+    bool IsReading() => menus.menuState is MenuState.MessageWindow or MenuState.MessageBoxMenu && messageWindow.isShown && quickLoad is not { isAsking: true };
 
     bool IsTyping() => menus.eventSystem?.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
 

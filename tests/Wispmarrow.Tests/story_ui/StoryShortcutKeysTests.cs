@@ -78,6 +78,60 @@ public sealed class StoryShortcutKeysTests
         Assert.Equal(SlotState.Saved, saves.GetSlotInfo(SlotId.Quick).state);
     }
 
+    static QuickLoadPrompt QuickLoad(PadDriver d) => d.world.FindObjectOfType<QuickLoadPrompt>()!;
+
+    [Fact]
+    public void F9_loads_at_once_when_nothing_would_be_lost_and_does_nothing_without_a_quick_save()
+    {
+        using var d = InTheStory();
+        var player = d.world.FindObjectOfType<ScenarioPlayer>()!;
+
+        d.Press("key:F9");
+        Assert.False(QuickLoad(d).isAsking);
+        Assert.Equal(0, d.world.Log.errorCount);
+
+        d.Press("key:F5");
+        var saved = player.currentText;
+        d.Press("key:F9");
+        Assert.False(QuickLoad(d).isAsking);
+        Assert.Equal(saved, player.currentText);
+        Assert.Equal(MenuState.MessageWindow, d.state);
+    }
+
+    [Fact]
+    public void F9_after_the_story_went_on_asks_first_escape_says_no_and_yes_goes_back_to_the_save()
+    {
+        using var d = InTheStory();
+        var player = d.world.FindObjectOfType<ScenarioPlayer>()!;
+        d.Press("key:F5");
+        var saved = player.currentText;
+        d.Press("Confirm");
+        d.Press("Confirm");
+        var later = player.currentText;
+        Assert.NotEqual(saved, later);
+
+        d.Press("key:F9");
+        Assert.True(QuickLoad(d).isAsking);
+        Assert.Equal("No", d.focus?.name);
+        // Over the question the story's keys and Enter do not reach the text.
+        d.Press("key:Tab");
+        Assert.False(Window(d).isSkipOn);
+        d.Press("key:Escape");
+        Assert.False(QuickLoad(d).isAsking);
+        Assert.False(d.manager.inGameOptionsMenu!.gameObject.activeSelf);
+        Assert.Equal(later, player.currentText);
+        Assert.Equal("Advance", d.focus?.name);
+
+        d.Press("key:F9");
+        d.Press("key:LeftArrow");
+        Assert.Equal("Yes", d.focus?.name);
+        d.Press("key:Enter");
+        Assert.False(QuickLoad(d).isAsking);
+        Assert.Equal(saved, player.currentText);
+        Assert.Equal(MenuState.MessageWindow, d.state);
+        Assert.Equal(0, d.world.Log.errorCount);
+    }
+
     // Each way of hiding; the next press (of anything) only brings the window back.
     [Theory]
     [InlineData("key:H", "key:Enter")]
