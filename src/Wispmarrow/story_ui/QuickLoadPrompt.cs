@@ -7,7 +7,7 @@ namespace Wispmarrow.StoryUI;
 /// <summary>
 /// F9's quick load: at once when nothing would be lost, else after a yes to "Load the quick save?"
 /// (the story has gone on since it was last saved or loaded). With the focus cursor up, the cursor
-/// waits on No and comes back where it was; Escape and a click outside answer no.
+/// waits on No and comes back where it was; Escape, the pad's Back and a click outside answer no.
 /// </summary>
 public sealed class QuickLoadPrompt : Component
 {
@@ -23,6 +23,13 @@ public sealed class QuickLoadPrompt : Component
     GameObject? focusBefore;
 
     public bool isAsking => prompt.activeSelf;
+
+    protected override void Start()
+    {
+        // The pad answers as on the other prompts: Back says no, and its first press puts the cursor here, not under the question.
+        EventManager.StartListening(nameof(ControllerButtonEvents.Back), () => { if (isAsking) ClickNo(); });
+        EventManager.StartListening(nameof(ControllerButtonEvents.SwitchToController), () => { if (isAsking) menus.eventSystem?.SetSelectedGameObject(noButton); });
+    }
 
     public void Ask()
     {

@@ -132,6 +132,28 @@ public sealed class StoryShortcutKeysTests
         Assert.Equal(0, d.world.Log.errorCount);
     }
 
+    [Fact]
+    public void On_the_question_the_pads_first_press_after_the_mouse_lands_on_no_and_back_answers_no()
+    {
+        using var d = InTheStory();
+        var player = d.world.FindObjectOfType<ScenarioPlayer>()!;
+        d.Press("key:F5");
+        d.Press("Confirm");
+        var later = player.currentText;
+        ReplayFromNow.Play(d.world, "0 mouse_move 100 100\n1 mouse_move 110 110\n3 key_press F9", 6);
+        d.Settle();
+        Assert.True(QuickLoad(d).isAsking);
+
+        d.Press("Confirm");
+        Assert.Equal("No", d.focus?.name);
+        Assert.Equal(later, player.currentText);
+        d.Press("Back");
+
+        Assert.False(QuickLoad(d).isAsking);
+        Assert.Equal(later, player.currentText);
+        Assert.Equal(MenuState.MessageWindow, d.state);
+    }
+
     // Each way of hiding; the next press (of anything) only brings the window back.
     [Theory]
     [InlineData("key:H", "key:Enter")]
