@@ -120,6 +120,7 @@ public sealed class AdvEngine : Component
         rollback.Clear();
         parameters.ResetToDefaults();
         foreach (var participant in saveParticipants) participant.OnClear();
+        positionAtLastSaveOrLoad = -1;
         ClearScene();
         if (!story.TryFindLabel(newGameLabel, out var start))
         {
@@ -135,7 +136,18 @@ public sealed class AdvEngine : Component
     public bool Save(SlotId slot) => Save(slot, CaptureThumbnail());
 
     /// <summary>Saves with a thumbnail taken earlier: the story as it looked before a menu covered it.</summary>
-    public bool Save(SlotId slot, byte[] thumbnail) => saves.Save(slot, Capture(withLog: true), thumbnail);
+    public bool Save(SlotId slot, byte[] thumbnail)
+    {
+        var saved = saves.Save(slot, Capture(withLog: true), thumbnail);
+        if (saved) positionAtLastSaveOrLoad = player.savePosition;
+        return saved;
+    }
+
+    /// <summary>Where the story stood at the last save or load; a new game has none, so its first line is already progress.</summary>
+    int positionAtLastSaveOrLoad = -1;
+
+    /// <summary>The story has gone on since it was last saved or loaded: a load now would lose that.</summary>
+    public bool hasMovedOnSinceSaveOrLoad => player.savePosition != positionAtLastSaveOrLoad;
 
     /// <summary>The last drawn frame as a slot thumbnail; empty in headless runs.</summary>
     public byte[] CaptureThumbnail() => world.Platform.CaptureThumbnail(ThumbnailWidth, ThumbnailHeight) ?? [];
@@ -192,6 +204,8 @@ public sealed class AdvEngine : Component
         if (logLinesBefore is { } mark) player.backlog.TrimTo(mark);
         else player.backlog.Restore(snapshot.backlog);
         PlayFromSnapshot(snapshot);
+        // A step back is no save or load: what was read since the last one can still be lost.
+        if (logLinesBefore == null) positionAtLastSaveOrLoad = player.savePosition;
         return true;
     }
 

@@ -36,6 +36,8 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
     /// <summary>The wheel turned down advances like a click; turned up it asks to step back a line rather than opening the backlog.</summary>
     public bool isWheelPagingEnabled;
 
+    /// <summary>When set and true, Enter and Space belong to a menu over the window this frame, not to the text.</summary>
+    public Func<bool>? areAdvanceKeysTaken;
     public event Action? advanceRequested;
     public event Action? rollbackRequested;
     public event Action<bool>? skipChanged;
@@ -91,6 +93,31 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
 
     public void Show() => gameObject.SetActive(true);
 
+    /// <summary>The frame (text, name, quick menu) is away so the picture can be seen; the next press only brings it back.</summary>
+    public bool isHiddenForPicture { get; private set; }
+    /// <summary>The frame in which a press brought the window back: that press does nothing else.</summary>
+    public int shownAgainFrame { get; private set; } = -1;
+    int hiddenFrame = -1;
+
+    public void HideForPicture()
+    {
+        if (frame == null || isHiddenForPicture) return;
+        frame.gameObject.SetActive(false);
+        isHiddenForPicture = true;
+        hiddenFrame = Time.frameCount;
+    }
+
+    void ShowAfterPicture()
+    {
+        frame?.gameObject.SetActive(true);
+        isHiddenForPicture = false;
+        shownAgainFrame = Time.frameCount;
+    }
+
+    static bool WasPadButtonPressed(Gamepad? pad) => pad != null && (pad.buttonSouth.wasPressedThisFrame || pad.buttonEast.wasPressedThisFrame
+        || pad.buttonWest.wasPressedThisFrame || pad.buttonNorth.wasPressedThisFrame || pad.buttonSelect.wasPressedThisFrame
+        || pad.leftShoulder.wasPressedThisFrame || pad.rightShoulder.wasPressedThisFrame);
+
     public void Hide() => gameObject.SetActive(false);
 
     /// <summary>Switches skip mode, as a tap on the skip button with that value would.</summary>
@@ -106,12 +133,22 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
             // A hair over the product, so that float noise in the summed frame times does not hold a character back a frame.
             if (typewriter.ShowUpTo((int)(typingSeconds * charactersPerSecond + 1e-3f))) textLabel.text = typewriter.Visible();
         }
-        if (isBacklogOpen) return;
+        if (isHiddenForPicture)
+        {
+            if (Time.frameCount != hiddenFrame && (Input.anyKeyDown || WasPadButtonPressed(Input.gamepad))) ShowAfterPicture();
+            return;
+        }
+        if (shownAgainFrame == Time.frameCount || isBacklogOpen || areAdvanceKeysTaken?.Invoke() == true) return;
         if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space)) advanceRequested?.Invoke();
     }
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        if (isHiddenForPicture)
+        {
+            ShowAfterPicture();
+            return;
+        }
         if (eventData.button == PointerButton.Left) advanceRequested?.Invoke();
     }
 

@@ -123,12 +123,25 @@ public static class StoryScene
 
         world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
         world.Add(new GameObject("EventManager")).AddComponent<EventManager>();
-        world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
+        var controllerInput = world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
+
         var (focusManager, focusCursor) = FocusWiring.Build(new FocusWiring.Panels(titleMenu, screens, storyUi, optionsMenu, saveLoad, config));
         var navigation = focusManager.GetComponent<EventSystemManager>()!;
         FocusWiring.WireExtras(navigation, extras);
         navigation.menuOptionSelectedSound = resources.LoadOrWarn<AudioClip>("Audio/Se/Click", "Sound");
         navigation.menuOptionClickedSound = resources.LoadOrWarn<AudioClip>("Audio/Se/Confirm", "Sound");
+        var shortcuts = focusManager.AddComponent<StoryShortcutKeys>();
+        shortcuts.messageWindow = screens.messageWindow;
+        shortcuts.menus = navigation;
+        shortcuts.quickSaveButton = screens.quickSaveButton;
+        shortcuts.player = engine.player;
+        shortcuts.minigames = minigames;
+        shortcuts.coveringScreen = gallery.videoParent;
+        var quickLoad = SaveSlotPrompts.BuildQuickLoadPrompt(resources, storyUi, engine, escapeHandler);
+        quickLoad.menus = navigation;
+        shortcuts.quickLoad = quickLoad;
+        // Under a menu, or F9's question, Enter and Space are not the text's.
+        screens.messageWindow.areAdvanceKeysTaken = () => controllerInput.AreConfirmKeysOnMenus() || quickLoad.isAsking;
         world.Add(focusManager);
         world.Add(focusCursor);
         world.Add(assets.gameObject);
