@@ -19,7 +19,7 @@ public sealed class AdvConfigTests : IDisposable
             autoAdvanceSpeed = 0.2f,
             messageWindowOpacity = 0.35f,
             masterVolume = 0.75f,
-            bgmVolume = 0.6f,
+            bgmVolume = 0.7f,
             seVolume = 0.4f,
             ambienceVolume = 0.3f,
             voiceVolume = 0.95f,
