@@ -72,6 +72,9 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
         {
             if (look == value) return;
             look = value;
+            var layout = designed ??= DesignedLayout.Of(this);
+            look.Apply(textLabel, layout.textSize);
+            look.Apply(nameLabel, layout.nameSize);
             Relayout();
         }
     }
@@ -130,8 +133,6 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
         lineSpeaker = speaker;
         lineText = text;
         var layout = designed ??= DesignedLayout.Of(this);
-        look.Apply(textLabel, layout.textSize);
-        look.Apply(nameLabel, layout.nameSize);
         nameLabel.text = speaker;
         namePlate?.SetActive(speaker.Length > 0);
         FitNamePlate(layout);
