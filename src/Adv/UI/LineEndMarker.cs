@@ -17,7 +17,7 @@ public sealed class LineEndMarker : Component
 
     public float periodSeconds = 1.2f;
 
-    public float dimmestAlpha = 0.45f;
+    public float dimmestAlpha = 0.55f;
 
     Vector3 rest;
     float phase;
