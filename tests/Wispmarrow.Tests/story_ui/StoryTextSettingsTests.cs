@@ -287,6 +287,32 @@ public sealed class StoryTextSettingsTests : IDisposable
         Assert.Equal(afterPadRight, label.text);
     }
 
+    [Theory]
+    [InlineData(nameof(ConfigScreen.sliderTextSize), 1.1f, "150 %")]
+    [InlineData(nameof(ConfigScreen.sliderTextSize), -0.1f, "80 %")]
+    [InlineData(nameof(ConfigScreen.sliderTextSize), 0.72f, "130 %")]
+    [InlineData(nameof(ConfigScreen.sliderMessageSpeed), 1.1f, ConfigScreenBuilder.InstantText)]
+    [InlineData(nameof(ConfigScreen.sliderBgmVolume), 0.25f, "25 %")]
+    public void The_number_beside_a_slider_follows_the_mouse_dragging_it(string sliderName, float along, string shows)
+    {
+        var (world, _) = StartStory();
+        var config = OpenSettings(world);
+        Step(world, 20); // the screen takes the pointer once it has faded in
+        var track = config.gameObject.FindChild(sliderName)!.rectTransform.GetScreenRect();
+        var state = world.Input.state;
+        state.hasMouse = true;
+        state.mousePosition = track.center;
+        state.mouseButtonsHeld[0] = true;
+        Step(world, 1);
+        // Dragged along, past either end where the value stops.
+        state.mousePosition = new System.Numerics.Vector2(track.x + along * track.width, track.center.Y);
+        Step(world, 1);
+        state.mouseButtonsHeld[0] = false;
+        Step(world, 1);
+
+        Assert.Equal(shows, config.gameObject.FindChild(sliderName + "Value")!.GetComponent<Label>()!.text);
+    }
+
     [Fact]
     public void The_pad_steps_text_speed_up_to_Instant_which_shows_each_line_whole_at_once()
     {
