@@ -4,10 +4,10 @@ namespace Adv;
 
 /// <summary>
 /// The configuration screen: check boxes, 0..1 sliders (and the text size's slider of whole
-/// steps) and the voice-stop radio group over the engine's <see cref="AdvConfig"/>. <see cref="LoadValues"/> sets every control from the
-/// configuration with <see cref="isInit"/> false, so the controls' own change events write
-/// nothing back while it runs; afterwards each change writes its setting at once. Closing the
-/// screen saves the configuration.
+/// steps) and the voice-stop radio group over the engine's <see cref="AdvConfig"/>.
+/// <see cref="LoadValues"/> sets every control from the configuration with <see cref="isInit"/>
+/// false, so the controls' own change events write nothing back while it runs; afterwards each
+/// change writes its setting at once. Closing the screen saves the configuration.
 /// </summary>
 public sealed class ConfigScreen : Component
 {

@@ -21,7 +21,7 @@ public sealed class SliderValueLabel : Component
 
     protected override void OnEnable() => Refresh();
 
-    public void Refresh()
+    void Refresh()
     {
         if (describe != null)
         {

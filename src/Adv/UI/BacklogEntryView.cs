@@ -32,8 +32,6 @@ public sealed class BacklogEntryView : Component
     /// Fills and sizes the entry at the given text size (from the template's, once); call it once
     /// the entry is attached, so the text is measured in the font it is drawn in.
     /// </summary>
-    public void Show(BacklogEntry entry) => Show(entry, StoryTextLook.Designed);
-
     public void Show(BacklogEntry entry, StoryTextLook look)
     {
         designedNameSize ??= nameLabel.fontSize;
