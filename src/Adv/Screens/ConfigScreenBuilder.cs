@@ -16,8 +16,9 @@ public static class ConfigScreenBuilder
     public const string InstantText = "Instant";
 
     const float LeftX = 120, RightX = 1010, FirstRowY = 180, RowPitch = 90;
-    const float CaptionWidth = 380, ControlX = 390, CheckSize = 56, SliderWidth = 320;
-    const float ValueGap = 32, ValueWidth = 110, ValueFontSize = 32;
+    const float CaptionWidth = 380, ControlX = 390, CheckSize = 56, SliderWidth = 300;
+    // Clear of the handle, which overhangs the bar's end by half its width; "Instant" fits on one line.
+    const float ValueGap = 32, ValueWidth = 130, ValueFontSize = 32;
     // A row's control with its value: what a slider row takes beside its caption.
     const float ControlWidth = SliderWidth + ValueGap + ValueWidth;
 
@@ -67,6 +68,7 @@ public static class ConfigScreenBuilder
         Text($"{name}Caption", root, caption, 36, x, RowY(row), CaptionWidth, CheckSize);
         var slider = Bar(name, root, x + ControlX, RowY(row) + 18, SliderWidth, pictures);
         var label = Text($"{name}Value", root, "", ValueFontSize, x + ControlX + SliderWidth + ValueGap, RowY(row), ValueWidth, CheckSize);
+        label.wrap = false;
         var shown = label.gameObject.AddComponent<SliderValueLabel>();
         shown.slider = slider;
         shown.label = label;

@@ -281,6 +281,7 @@ public sealed class StoryTextSettingsTests : IDisposable
 
         slider.value = value;
         Assert.Equal(shows, label.text);
+        AssertFits(label);
 
         world.FindObjectOfType<EventSystem>()!.SetSelectedGameObject(slider.gameObject);
         world.FindObjectOfType<ControllerRouting>()!.TriggerControllerRight();
@@ -310,7 +311,9 @@ public sealed class StoryTextSettingsTests : IDisposable
         state.mouseButtonsHeld[0] = false;
         Step(world, 1);
 
-        Assert.Equal(shows, config.gameObject.FindChild(sliderName + "Value")!.GetComponent<Label>()!.text);
+        var label = config.gameObject.FindChild(sliderName + "Value")!.GetComponent<Label>()!;
+        Assert.Equal(shows, label.text);
+        AssertFits(label);
     }
 
     [Fact]
