@@ -35,7 +35,7 @@ public static class StoryScreensBuilder
     static readonly Color Dim = new(0, 0, 0, 0.6f);
     // The lantern's warm gold, as the wisps in the story glow.
     static readonly Color LineEndMarkerColor = Color.FromBytes(0xF6, 0xC4, 0x53);
-    const float LineEndMarkerSize = 40;
+    const float LineEndMarkerSize = 48;
     static readonly Color PlainWindow = Color.FromBytes(0x14, 0x12, 0x24);
     static readonly Color QuickMenuBacking = Color.FromBytes(0x0C, 0x0B, 0x18, 0xB4);
     const float PlainWindowAlpha = 0.85f;
