@@ -42,6 +42,7 @@ public sealed class ScenarioPlayer : Component
 
     public bool isPlaying => blocker != StoryBlocker.Ended;
     public bool isMoviePlaying => blocker == StoryBlocker.Movie;
+    public bool isShowingLine => blocker == StoryBlocker.Line;
     public bool isPaused { get; private set; }
 
     /// <summary>The speaker and text of the last line shown, with their parameters filled in (<see cref="ParameterText"/>).</summary>
@@ -56,6 +57,9 @@ public sealed class ScenarioPlayer : Component
 
     /// <summary>Raised as a set of choices comes up (the engine auto-saves there).</summary>
     public event Action? choicesShowing;
+
+    /// <summary>Raised as a line comes up, after the log took it (the engine keeps a rollback point there).</summary>
+    public event Action? lineShown;
 
     public void Pause()
     {
@@ -281,6 +285,7 @@ public sealed class ScenarioPlayer : Component
         isAdvanceRequested = false;
         autoAdvanceAt = double.MaxValue;
         blocker = StoryBlocker.Line;
+        lineShown?.Invoke();
     }
 
     void ShowChoices()
