@@ -3,11 +3,11 @@ using Runtime;
 namespace Adv;
 
 /// <summary>
-/// The configuration screen: check boxes, 0..1 sliders and the voice-stop radio group over the
-/// engine's <see cref="AdvConfig"/>. <see cref="LoadValues"/> sets every control from the
-/// configuration with <see cref="isInit"/> false, so the controls' own change events write
-/// nothing back while it runs; afterwards each change writes its setting at once. Closing the
-/// screen saves the configuration.
+/// The configuration screen: check boxes, 0..1 sliders (and the text size's slider of whole
+/// steps) and the voice-stop radio group over the engine's <see cref="AdvConfig"/>.
+/// <see cref="LoadValues"/> sets every control from the configuration with <see cref="isInit"/>
+/// false, so the controls' own change events write nothing back while it runs; afterwards each
+/// change writes its setting at once. Closing the screen saves the configuration.
 /// </summary>
 public sealed class ConfigScreen : Component
 {
@@ -17,10 +17,13 @@ public sealed class ConfigScreen : Component
     public Toggle checkMouseWheel = null!;
     public Toggle checkSkipUnread = null!;
     public Toggle checkStopSkipInSelection = null!;
+    public Toggle checkTextShadow = null!;
 
     public Slider sliderMessageSpeed = null!;
     public Slider sliderAutoBrPageSpeed = null!;
     public Slider sliderMessageWindowTransparency = null!;
+    /// <summary>Whole steps of <see cref="TextSizeStep"/> above <see cref="AdvConfig.SmallestTextScale"/>.</summary>
+    public Slider sliderTextSize = null!;
     public Slider sliderSoundMasterVolume = null!;
     public Slider sliderBgmVolume = null!;
     public Slider sliderSeVolume = null!;
@@ -47,6 +50,14 @@ public sealed class ConfigScreen : Component
 
     public bool isOpen { get; private set; }
 
+    public const float TextSizeStep = 0.1f;
+
+    public static int TextSizeSteps => (int)MathF.Round((AdvConfig.LargestTextScale - AdvConfig.SmallestTextScale) / TextSizeStep);
+
+    public static float TextScaleAt(float step) => AdvConfig.SmallestTextScale + step * TextSizeStep;
+
+    static float TextSizeStepOf(float scale) => MathF.Round((scale - AdvConfig.SmallestTextScale) / TextSizeStep);
+
     public void Open()
     {
         isOpen = true;
@@ -70,9 +81,11 @@ public sealed class ConfigScreen : Component
         checkMouseWheel.isOn = config.isMouseWheelPaging;
         checkSkipUnread.isOn = config.isSkippingUnread;
         checkStopSkipInSelection.isOn = config.isSkipStoppedAtChoices;
+        checkTextShadow.isOn = config.isTextShadowOn;
         sliderMessageSpeed.value = config.messageSpeed;
         sliderAutoBrPageSpeed.value = config.autoAdvanceSpeed;
         sliderMessageWindowTransparency.value = config.messageWindowOpacity;
+        sliderTextSize.value = TextSizeStepOf(config.textScale);
         sliderSoundMasterVolume.value = config.masterVolume;
         sliderBgmVolume.value = config.bgmVolume;
         sliderSeVolume.value = config.seVolume;
@@ -102,9 +115,11 @@ public sealed class ConfigScreen : Component
         Bind(checkMouseWheel, on => config.isMouseWheelPaging = on);
         Bind(checkSkipUnread, on => config.isSkippingUnread = on);
         Bind(checkStopSkipInSelection, on => config.isSkipStoppedAtChoices = on);
+        Bind(checkTextShadow, on => config.isTextShadowOn = on);
         Bind(sliderMessageSpeed, v => config.messageSpeed = v);
         Bind(sliderAutoBrPageSpeed, v => config.autoAdvanceSpeed = v);
         Bind(sliderMessageWindowTransparency, v => config.messageWindowOpacity = v);
+        Bind(sliderTextSize, step => config.textScale = TextScaleAt(step));
         Bind(sliderSoundMasterVolume, v => config.masterVolume = v);
         Bind(sliderBgmVolume, v => config.bgmVolume = v);
         Bind(sliderSeVolume, v => config.seVolume = v);
