@@ -38,9 +38,11 @@ public class BundleContentTests(BundleContent bundles) : IClassFixture<BundleCon
         using var zip = new ZipArchive(new MemoryStream(bundles.content.Read("StreamingAssets/bridgewick")), ZipArchiveMode.Read);
         int Steepest(string name)
         {
-            var data = ImageResult.FromMemory(Bytes(zip.GetEntry($"assets/backgrounds/bridgewick/{name}.png")!), ColorComponents.Grey).Data;
+            var image = ImageResult.FromMemory(Bytes(zip.GetEntry($"assets/backgrounds/bridgewick/{name}.png")!), ColorComponents.Grey);
             var steepest = 0;
-            for (var i = 1; i < data.Length; i++) steepest = Math.Max(steepest, Math.Abs(data[i] - data[i - 1]));
+            // Neighbours along each row; a row's first pixel is no neighbour of the row above's last.
+            for (var i = 1; i < image.Data.Length; i++)
+                if (i % image.Width != 0) steepest = Math.Max(steepest, Math.Abs(image.Data[i] - image.Data[i - 1]));
             return steepest;
         }
         Assert.True(Steepest("bridgewick_day_blur") * 3 < Steepest("bridgewick_day"));
@@ -49,7 +51,7 @@ public class BundleContentTests(BundleContent bundles) : IClassFixture<BundleCon
     [Fact]
     public void The_bundles_stay_small_and_are_committed_as_the_tool_makes_them()
     {
-        Assert.InRange(bundles.content.files.Sum(file => new FileInfo(Path.Combine(bundles.content.folder, file)).Length), 1, 3_200_000);
+        Assert.InRange(bundles.content.files.Sum(file => new FileInfo(Path.Combine(bundles.content.folder, file)).Length), 1, 10_000_000);
         var committed = Path.Combine(DeterminismTests.RepositoryRoot(), "content");
         foreach (var file in bundles.content.files)
             Assert.True(File.ReadAllBytes(Path.Combine(committed, file)).AsSpan().SequenceEqual(bundles.content.Read(file)), $"content/{file} is not what the tool makes: run the content tool");

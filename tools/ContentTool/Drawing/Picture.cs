@@ -8,24 +8,17 @@ internal sealed class Picture
     // Fixed so the bytes never change with a library default.
     const int PngCompressionLevel = 9;
 
-    // A 4×4 ordered-dither matrix: smooth skies break into a fine fixed pattern instead of bands,
-    // and a pattern that repeats every four pixels still deflates well.
-    static readonly int[] Bayer = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
-
     readonly float[] pixels;
 
-    /// <param name="dithered">Whether colours between two byte values are dithered when saved, for gradients that would band.</param>
-    public Picture(int width, int height, bool dithered = false)
+    public Picture(int width, int height)
     {
         this.width = width;
         this.height = height;
-        this.dithered = dithered;
         pixels = new float[width * height * 4];
     }
 
     public int width { get; }
     public int height { get; }
-    public bool dithered { get; }
 
     public void Fill(Shape shape, Rgba colour, float feather = 1f) => Fill(shape, (_, _) => colour, feather);
 
@@ -79,7 +72,7 @@ internal sealed class Picture
     /// <summary>A copy with every colour multiplied by the tint (alpha kept): the same place at another time of day.</summary>
     public Picture Tinted(Rgba tint)
     {
-        var copy = new Picture(width, height, dithered);
+        var copy = new Picture(width, height);
         for (var i = 0; i < pixels.Length; i += 4)
         {
             copy.pixels[i] = pixels[i] * tint.r;
@@ -104,7 +97,7 @@ internal sealed class Picture
             for (var y = 0; y < small.height; y++) small.BoxLine(line, y * small.width * 4, 4, small.width, radius);
             for (var x = 0; x < small.width; x++) small.BoxLine(line, x * 4, small.width * 4, small.height, radius);
         }
-        var copy = new Picture(width, height, dithered);
+        var copy = new Picture(width, height);
         for (var y = 0; y < height; y++)
         for (var x = 0; x < width; x++)
             Array.Copy(small.pixels, ((y / shrink) * small.width + x / shrink) * 4, copy.pixels, (y * width + x) * 4, 4);
@@ -152,11 +145,9 @@ internal sealed class Picture
         {
             var alpha = pixels[source + 3];
             var unpremultiply = alpha > 0 ? 1 / alpha : 0;
-            var pixel = source / 4;
-            var threshold = dithered ? (Bayer[(pixel / width % 4) * 4 + pixel % width % 4] + 0.5f) / 16 : -1;
-            bytes[target] = ToColourByte(pixels[source] * unpremultiply, threshold);
-            bytes[target + 1] = ToColourByte(pixels[source + 1] * unpremultiply, threshold);
-            bytes[target + 2] = ToColourByte(pixels[source + 2] * unpremultiply, threshold);
+            bytes[target] = ToByte(pixels[source] * unpremultiply);
+            bytes[target + 1] = ToByte(pixels[source + 1] * unpremultiply);
+            bytes[target + 2] = ToByte(pixels[source + 2] * unpremultiply);
             if (!opaque) bytes[target + 3] = ToByte(alpha);
         }
         StbImageWrite.stbi_write_png_compression_level = PngCompressionLevel;
@@ -167,17 +158,4 @@ internal sealed class Picture
     }
 
     static byte ToByte(float value) => (byte)Math.Clamp((int)(value * 255 + 0.5f), 0, 255);
-
-    /// <summary>
-    /// Rounds up past the dither's threshold (a negative one: plain rounding). A value within a hair of a byte (a flat colour after
-    /// float rounding) is that byte, so only true in-between shades take the dither's pattern.
-    /// </summary>
-    static byte ToColourByte(float value, float threshold)
-    {
-        if (threshold < 0) return ToByte(value);
-        var scaled = value * 255;
-        var nearest = MathF.Round(scaled);
-        if (MathF.Abs(scaled - nearest) < 0.02f) return (byte)Math.Clamp((int)nearest, 0, 255);
-        return (byte)Math.Clamp((int)MathF.Floor(scaled + threshold), 0, 255);
-    }
 }
