@@ -49,6 +49,22 @@ public class BundleContentTests(BundleContent bundles) : IClassFixture<BundleCon
     }
 
     [Fact]
+    public void The_campfire_burns_above_the_message_window()
+    {
+        using var zip = new ZipArchive(new MemoryStream(bundles.content.Read("StreamingAssets/campfire")), ZipArchiveMode.Read);
+        foreach (var variant in new[] { "night", "dusk" })
+        {
+            var image = ImageResult.FromMemory(Bytes(zip.GetEntry($"assets/backgrounds/campfire/campfire_{variant}.png")!), ColorComponents.RedGreenBlue);
+            // Flame colours: far more red than blue. The window's top edge is at row 380 of the 540.
+            var flameRows = new List<int>();
+            for (var i = 0; i < image.Width * image.Height; i++)
+                if (image.Data[i * 3] - image.Data[i * 3 + 2] > 150) flameRows.Add(i / image.Width);
+            Assert.NotEmpty(flameRows);
+            Assert.True(flameRows.Max() < 380, $"campfire_{variant}: flame down to row {flameRows.Max()}");
+        }
+    }
+
+    [Fact]
     public void The_bundles_stay_small_and_are_committed_as_the_tool_makes_them()
     {
         Assert.InRange(bundles.content.files.Sum(file => new FileInfo(Path.Combine(bundles.content.folder, file)).Length), 1, 10_000_000);
