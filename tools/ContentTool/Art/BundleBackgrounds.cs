@@ -226,6 +226,11 @@ internal static class BundleBackgrounds
             Scenery.NearTrunk(layer, leftTrunk, 70, Rgba.Hex("#3B2A20"));
             Scenery.NearTrunk(layer, rightTrunk, 84, Rgba.Hex("#3B2A20"));
             layer.Fill(Shape.Union(Shape.Circle(leftTrunk, -20, 150), Shape.Circle(leftTrunk + 130, -40, 110), Shape.Circle(rightTrunk, -30, 160), Shape.Circle(rightTrunk - 140, -50, 110)), Rgba.Hex("#22402A"));
+        }, picture =>
+        {
+            // Late light low through the trees, and the near ground already in the canopy's shade.
+            picture.Fill(Shape.Circle(810, 80, 460), Paint.Glow(810, 80, 460, Rgba.Hex("#FFD08A").WithAlpha(0.3f)), feather: 4);
+            picture.Fill(Shape.Box(0, 300, Backgrounds.Width, Backgrounds.Height - 300), Paint.Vertical(300, Rgba.Hex("#0E1E12").WithAlpha(0), 540, Rgba.Hex("#0E1E12").WithAlpha(0.5f)));
         });
     }
 
