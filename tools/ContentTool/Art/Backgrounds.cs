@@ -1,8 +1,8 @@
 namespace ContentTool;
 
 /// <summary>
-/// Backgrounds/&lt;Name&gt;: 960×540 scenes drawn scaled up to the canvas. Smooth gradients and flat
-/// shapes only, no noise, so they stay small as PNG.
+/// Backgrounds/&lt;Name&gt;: 960×540 scenes drawn scaled up to the canvas, and the parts the other
+/// places share. Dithered skies, smooth gradients and flat shapes only, no noise, so they stay small as PNG.
 /// </summary>
 internal static class Backgrounds
 {

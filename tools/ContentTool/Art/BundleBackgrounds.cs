@@ -7,7 +7,8 @@ namespace ContentTool;
 /// under "assets/backgrounds/&lt;place&gt;/&lt;place&gt;_&lt;variant&gt;.png": the place at one or two
 /// times of day, then a blurred copy of the first. Bundle names are the game's; a place is spelled
 /// the way the game's path rules know it, so a scenario path "Backgrounds/&lt;place&gt;/&lt;place&gt;_day"
-/// finds its bundle. The drawings reuse the background group's parts, kept plain so the pictures stay small.
+/// finds its bundle. Outdoor places are drawn in layers under the time of day's light (<see cref="Outdoors"/>),
+/// from the shared parts of <see cref="Scenery"/> and <see cref="Backgrounds"/>, kept plain so the pictures stay small.
 /// </summary>
 internal static class BundleBackgrounds
 {
