@@ -17,6 +17,7 @@ public sealed class ConfigScreen : Component
     public Toggle checkMouseWheel = null!;
     public Toggle checkSkipUnread = null!;
     public Toggle checkStopSkipInSelection = null!;
+    public Toggle checkSelfVoicing = null!;
 
     public Slider sliderMessageSpeed = null!;
     public Slider sliderAutoBrPageSpeed = null!;
@@ -70,6 +71,7 @@ public sealed class ConfigScreen : Component
         checkMouseWheel.isOn = config.isMouseWheelPaging;
         checkSkipUnread.isOn = config.isSkippingUnread;
         checkStopSkipInSelection.isOn = config.isSkipStoppedAtChoices;
+        checkSelfVoicing.isOn = config.selfVoicing;
         sliderMessageSpeed.value = config.messageSpeed;
         sliderAutoBrPageSpeed.value = config.autoAdvanceSpeed;
         sliderMessageWindowTransparency.value = config.messageWindowOpacity;
@@ -102,6 +104,7 @@ public sealed class ConfigScreen : Component
         Bind(checkMouseWheel, on => config.isMouseWheelPaging = on);
         Bind(checkSkipUnread, on => config.isSkippingUnread = on);
         Bind(checkStopSkipInSelection, on => config.isSkipStoppedAtChoices = on);
+        Bind(checkSelfVoicing, on => config.selfVoicing = on);
         Bind(sliderMessageSpeed, v => config.messageSpeed = v);
         Bind(sliderAutoBrPageSpeed, v => config.autoAdvanceSpeed = v);
         Bind(sliderMessageWindowTransparency, v => config.messageWindowOpacity = v);

@@ -106,7 +106,7 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
             if (typewriter.ShowUpTo((int)(typingSeconds * charactersPerSecond + 1e-3f))) textLabel.text = typewriter.Visible();
         }
         if (isBacklogOpen) return;
-        if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space)) advanceRequested?.Invoke();
+        if ((Input.GetKeyDown(KeyCode.Enter) && !FullScreenKeys.IsAltHeld(Input)) || Input.GetKeyDown(KeyCode.Space)) advanceRequested?.Invoke();
     }
 
     public void OnPointerDown(PointerEventData eventData)

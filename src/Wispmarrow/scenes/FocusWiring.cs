@@ -59,6 +59,7 @@ public static class FocusWiring
         [
             fullscreen, config.checkMouseWheel, skip, config.checkStopSkipInSelection,
             SliderRow(config.sliderMessageSpeed), SliderRow(config.sliderAutoBrPageSpeed), SliderRow(config.sliderMessageWindowTransparency),
+            config.checkSelfVoicing,
         ];
         List<Selectable?> right =
         [

@@ -24,6 +24,8 @@ public sealed class AdvConfigTests : IDisposable
             ambienceVolume = 0.3f,
             voiceVolume = 0.95f,
             isFullScreen = true,
+            window = new WindowPlacement(-1200, 40, 1600, 900),
+            selfVoicing = true,
             isMouseWheelPaging = false,
             isSkippingUnread = true,
             isSkipStoppedAtChoices = false,
