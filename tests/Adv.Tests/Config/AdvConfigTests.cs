@@ -56,6 +56,8 @@ public sealed class AdvConfigTests : IDisposable
 
         Assert.Equal((1f, 0f, true), (config.masterVolume, config.voiceVolume, config.isFullScreen));
         Assert.Equal(0.5f, config.messageSpeed);
+        // A file from before these settings: self-voicing off, and the window placed afresh.
+        Assert.Equal((false, null), (config.selfVoicing, config.window));
         Assert.Equal(0, log.errorCount);
     }
 
