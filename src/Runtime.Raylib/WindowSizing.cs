@@ -14,6 +14,9 @@ public static class WindowSizing
     /// <summary>A kept window must show at least this much of itself on one monitor to be found there again.</summary>
     const int LeastVisible = 64;
 
+    /// <summary>Smaller than this, a kept window (a hand-edited file) is not worth keeping: the text would not read.</summary>
+    const int SmallestWidth = 480, SmallestHeight = 270;
+
     public static WindowPlacement FirstPlacement(Rectangle monitor)
     {
         var widthRoom = (int)(monitor.Width * ShareOfMonitor);
@@ -25,12 +28,13 @@ public static class WindowSizing
 
     /// <summary>
     /// The kept placement where it lies on a monitor now; else, with its position ignored, its size
-    /// centred on the main monitor if it fits there, or the first start's placement.
+    /// centred on the main monitor if it fits there, or the first start's placement. A kept window
+    /// too small to read opens as on a first start.
     /// </summary>
     public static WindowPlacement Restored(WindowPlacement kept, IReadOnlyList<Rectangle> monitors)
     {
         var main = monitors[0];
-        if (kept.width <= 0 || kept.height <= 0) return FirstPlacement(main);
+        if (kept.width < SmallestWidth || kept.height < SmallestHeight) return FirstPlacement(main);
         var window = new Rectangle(kept.x, kept.y, kept.width, kept.height);
         foreach (var monitor in monitors)
         {

@@ -30,8 +30,9 @@ public class WindowSizingTests
         // off every monitor now (one unplugged): the size kept, centred on the main monitor
         { new(5000, 200, 1600, 900), new(160, 90, 1600, 900) },
         { new(100, 1070, 1280, 720), new(320, 180, 1280, 720) },
-        // too large for the main monitor, or no size at all: as on a first start
+        // too large for the main monitor, too small to read, or no size at all: as on a first start
         { new(6000, 0, 2400, 1350), new(192, 108, 1536, 864) },
+        { new(100, 50, 160, 90), new(192, 108, 1536, 864) },
         { new(100, 50, 0, 720), new(192, 108, 1536, 864) },
     };
 
