@@ -29,6 +29,9 @@ public sealed class AdvEngine : Component
     public readonly AdvHooks hooks = new();
     public readonly AdvParameters parameters = new();
 
+    /// <summary>A point for each line shown since the last new game, load or return to the title.</summary>
+    public readonly RollbackHistory rollback = new();
+
     public AdvConfig config { get; private set; } = null!;
     public SaveManager saves { get; private set; } = null!;
     public ReadFlags readFlags { get; private set; } = null!;
@@ -75,6 +78,7 @@ public sealed class AdvEngine : Component
         player.sound = soundManager;
         if (stage != null) stage.hooks = hooks;
         player.choicesShowing += AutoSave;
+        player.lineShown += KeepRollbackPoint;
         ApplyConfig();
     }
 
@@ -113,8 +117,10 @@ public sealed class AdvEngine : Component
     public void NewGame()
     {
         hooks.onNewGame?.Invoke();
+        rollback.Clear();
         parameters.ResetToDefaults();
         foreach (var participant in saveParticipants) participant.OnClear();
+        positionAtLastSaveOrLoad = -1;
         ClearScene();
         if (!story.TryFindLabel(newGameLabel, out var start))
         {
@@ -130,7 +136,18 @@ public sealed class AdvEngine : Component
     public bool Save(SlotId slot) => Save(slot, CaptureThumbnail());
 
     /// <summary>Saves with a thumbnail taken earlier: the story as it looked before a menu covered it.</summary>
-    public bool Save(SlotId slot, byte[] thumbnail) => saves.Save(slot, Capture(), thumbnail);
+    public bool Save(SlotId slot, byte[] thumbnail)
+    {
+        var saved = saves.Save(slot, Capture(withLog: true), thumbnail);
+        if (saved) positionAtLastSaveOrLoad = player.savePosition;
+        return saved;
+    }
+
+    /// <summary>Where the story stood at the last save or load; a new game has none, so its first line is already progress.</summary>
+    int positionAtLastSaveOrLoad = -1;
+
+    /// <summary>The story has gone on since it was last saved or loaded: a load now would lose that.</summary>
+    public bool hasMovedOnSinceSaveOrLoad => player.savePosition != positionAtLastSaveOrLoad;
 
     /// <summary>The last drawn frame as a slot thumbnail; empty in headless runs.</summary>
     public byte[] CaptureThumbnail() => world.Platform.CaptureThumbnail(ThumbnailWidth, ThumbnailHeight) ?? [];
@@ -159,15 +176,46 @@ public sealed class AdvEngine : Component
             Log.Warning($"{slot} holds no save that can be loaded");
             return false;
         }
+        // Stepping back never leads to before a load.
+        rollback.Clear();
+        return Restore(() => saves.TryLoad(slot, out var snapshot) ? snapshot : null, logLinesBefore: null);
+    }
+
+    /// <summary>
+    /// Goes back one line, as a load of the story kept when that line showed: the rows after it run
+    /// again (choices can be picked anew, a minigame is played again). False when there is no
+    /// line further back.
+    /// </summary>
+    public bool RollBack()
+    {
+        if (!rollback.TryTakeStepBack(player.isShowingLine, out var point)) return false;
+        messageWindow?.SetSkip(false);
+        return Restore(() => saves.TryLoadFromMemory(point.save, out var snapshot) ? snapshot : null, point.logLinesBefore);
+    }
+
+    /// <param name="logLinesBefore">A rollback's mark in the log, which is trimmed to it; null for a load, which brings the save's own log.</param>
+    bool Restore(Func<StorySnapshot?> read, long? logLinesBefore)
+    {
         hooks.onLoadingGame?.Invoke();
         hooks.onBeforeLoad?.Invoke();
-        ClearScene();
-        if (!saves.TryLoad(slot, out var snapshot)) return false;
+        ClearScene(keepLogAndTracks: logLinesBefore != null);
+        if (read() is not { } snapshot) return false;
         Apply(snapshot);
+        if (logLinesBefore is { } mark) player.backlog.TrimTo(mark);
+        else player.backlog.Restore(snapshot.backlog);
+        PlayFromSnapshot(snapshot);
+        // A step back is no save or load: what was read since the last one can still be lost.
+        if (logLinesBefore == null) positionAtLastSaveOrLoad = player.savePosition;
         return true;
     }
 
-    StorySnapshot Capture()
+    /// <summary>The line just shown, kept in memory as a save without its picture or log.</summary>
+    void KeepRollbackPoint()
+    {
+        if (saves.SaveToMemory(Capture(withLog: false)) is { } save) rollback.Add(new RollbackPoint(save, player.backlog.linesAdded - 1));
+    }
+
+    StorySnapshot Capture(bool withLog)
     {
         var rowIndex = player.savePosition;
         var row = rowIndex < story.rows.Count ? story.rows[rowIndex] : null;
@@ -184,7 +232,7 @@ public sealed class AdvEngine : Component
             ambiencePath = soundManager.currentAmbiencePath ?? "",
         };
         foreach (var name in parameters.Names) snapshot.parameters[name] = parameters.GetString(name);
-        snapshot.backlog = LogBeforeTheSavedLine();
+        if (withLog) snapshot.backlog = LogBeforeTheSavedLine();
         return snapshot;
     }
 
@@ -203,19 +251,31 @@ public sealed class AdvEngine : Component
         foreach (var (name, value) in snapshot.parameters)
             if (!parameters.TrySet(name, value)) Log.Warning($"Saved parameter {Excerpt.Of(name)} = '{Excerpt.Of(value)}' no longer fits the scenario; it keeps its default");
         stage?.Restore(snapshot.backgroundPath, snapshot.characters);
+        // A track that already plays goes on (a step back within a scene); another fades in, or out when none played.
         if (snapshot.bgmPath.Length > 0) soundManager.PlayBgm(snapshot.bgmPath, 0.5f);
+        else soundManager.StopBgm(0.5f);
         if (snapshot.ambiencePath.Length > 0) soundManager.PlayAmbience(snapshot.ambiencePath, 0.5f);
+        else soundManager.StopAmbience(0.5f);
+    }
+
+    void PlayFromSnapshot(StorySnapshot snapshot)
+    {
         // The sheets may have been edited since the save: find the row by its place in its sheet first.
         var index = story.IndexOf(snapshot.sheetName, snapshot.rowNumber);
-        player.backlog.Restore(snapshot.backlog);
         player.PlayFrom(index >= 0 ? index : snapshot.rowIndex);
     }
 
-    void ClearScene()
+    /// <param name="keepLogAndTracks">A step back trims the log itself and lets the music and ambience go on where they are the same.</param>
+    void ClearScene(bool keepLogAndTracks = false)
     {
         player.Stop();
-        player.backlog.Clear();
         stage?.Clear();
+        if (keepLogAndTracks)
+        {
+            soundManager.StopVoiceAndEffects();
+            return;
+        }
+        player.backlog.Clear();
         soundManager.StopAllSounds(0);
     }
 

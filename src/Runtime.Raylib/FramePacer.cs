@@ -20,6 +20,9 @@ internal sealed class FramePacer
     /// <summary>From the end of the frame before the last to the end of the last.</summary>
     public float lastFrameSeconds { get; private set; }
 
+    /// <summary>How far the timeline has slipped in all, from the frames that came too late to keep it.</summary>
+    public double secondsBehind { get; private set; }
+
     /// <summary>Waits until the frame is due, then starts the next one.</summary>
     public void EndFrame()
     {
@@ -33,7 +36,11 @@ internal sealed class FramePacer
     {
         var now = Stopwatch.GetTimestamp();
         // Behind by more than a frame (a slow frame, a load, a dragged window): start a fresh timeline.
-        if (nextFrameDue == 0 || now - nextFrameDue > period) nextFrameDue = now;
+        if (nextFrameDue == 0 || now - nextFrameDue > period)
+        {
+            if (nextFrameDue != 0) secondsBehind += (now - nextFrameDue) / (double)ticksPerSecond;
+            nextFrameDue = now;
+        }
         else
         {
             double remaining;

@@ -106,6 +106,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Frames per second that the end of a frame waits for; 0 or less does not wait.</summary>
     public void PaceTo(int framesPerSecond) => pacer.framesPerSecond = framesPerSecond;
 
+    /// <summary>How far a paced run's frames have slipped behind their timeline, in all.</summary>
+    public double pacedSecondsBehind => pacer.secondsBehind;
+
     public void Attach(World world)
     {
         renderer = new CanvasRenderer(world.Log);

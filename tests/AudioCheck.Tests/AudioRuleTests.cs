@@ -3,8 +3,8 @@ namespace AudioCheck.Tests;
 public class AudioRuleTests
 {
     // Two runs in one recording: frame 0 of the first at 1 s, of the second at 4 s, 60 frames a second.
-    static readonly FrameClock First = new(anchorFrame: 0, anchorEpoch: 1001, framesPerSecond: 60);
-    static readonly FrameClock Second = new(anchorFrame: 0, anchorEpoch: 1004, framesPerSecond: 60);
+    static readonly FrameClock First = new([(0, 1001)], framesPerSecond: 60);
+    static readonly FrameClock Second = new([(0, 1004)], framesPerSecond: 60);
 
     static Recording TwoRuns(double secondRunAmplitude)
     {

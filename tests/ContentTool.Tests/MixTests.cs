@@ -34,13 +34,25 @@ public class MixTests(CommittedSounds committed) : IClassFixture<CommittedSounds
     public void At_the_default_levels_the_music_sits_near_minus_20_LUFS_with_effects_and_voices_above_and_ambience_below()
     {
         var title = Assert.Single(Kind(MixLevel.TitleMusic));
-        Assert.InRange(title.playedLoudness, -21.5, -19.5);
-        Assert.All(Kind(MixLevel.Music), music => Assert.InRange(music.playedLoudness, -21, -18.5));
+        Assert.InRange(title.playedLoudness, -23.5, -21.5);
+        Assert.All(Kind(MixLevel.Music), music => Assert.InRange(music.playedLoudness, -21.5, -19.5));
 
         var loudestMusic = committed.sounds.Where(sound => sound.mix == MixLevel.Music || sound.mix == MixLevel.TitleMusic).Max(sound => sound.playedLoudness);
         var spoken = Kind(MixLevel.Voice).Concat(Kind(MixLevel.Effect)).Where(sound => sound.filePeak < MixLevel.PeakCeiling - 0.3).ToList();
         Assert.NotEmpty(spoken);
         Assert.All(spoken, sound => Assert.InRange(sound.playedLoudness - loudestMusic, 2, 6));
         Assert.All(Kind(MixLevel.Ambience), ambience => Assert.InRange(title.playedLoudness - ambience.playedLoudness, 3, 8));
+    }
+
+    /// <summary>The sounds are levelled for the settings a fresh install starts with; the two must move together.</summary>
+    [Fact]
+    public void The_mix_is_made_for_the_levels_a_fresh_install_has()
+    {
+        var fresh = new Adv.AdvConfig(Path.GetTempPath(), Runtime.Log.Fallback);
+        Assert.Equal(1, fresh.masterVolume);
+        Assert.Equal(MixLevel.Music.defaultLevel, fresh.bgmVolume, 6);
+        Assert.Equal(MixLevel.Effect.defaultLevel, fresh.seVolume, 6);
+        Assert.Equal(MixLevel.Voice.defaultLevel, fresh.voiceVolume, 6);
+        Assert.Equal(MixLevel.Ambience.defaultLevel, fresh.ambienceVolume, 6);
     }
 }

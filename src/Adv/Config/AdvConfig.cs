@@ -55,11 +55,11 @@ public sealed class AdvConfig
     public float messageWindowOpacity { get; set => field = Slider(value, field); } = 0.8f;
 
     // A fresh install's levels, which the engine puts into effect over the sound manager's own.
-    // The music starts at half: our music files are made to sit a few dB under the effects and
+    // The music starts at 0.6: our music files are made to sit a few dB under the effects and
     // voices at these levels (the content tool's README has the table). The sound manager's own
     // music level stays 0.1, the level the story's reset falls back to before any settings are read.
     public float masterVolume { get; set => field = Slider(value, field); } = 1f;
-    public float bgmVolume { get; set => field = Slider(value, field); } = 0.5f;
+    public float bgmVolume { get; set => field = Slider(value, field); } = 0.6f;
     public float seVolume { get; set => field = Slider(value, field); } = 1f;
     public float ambienceVolume { get; set => field = Slider(value, field); } = 1f;
     public float voiceVolume { get; set => field = Slider(value, field); } = 1f;
@@ -72,7 +72,7 @@ public sealed class AdvConfig
     /// <summary>The story's lines, the choices and the buttons under focus are read aloud by the system's speech.</summary>
     public bool selfVoicing { get; set; }
 
-    /// <summary>Turning the mouse wheel down advances the text (and up opens the backlog).</summary>
+    /// <summary>Turning the mouse wheel down advances the text and up steps back a line (off: up opens the backlog).</summary>
     public bool isMouseWheelPaging { get; set; } = true;
 
     /// <summary>Skipping also runs through lines never read before.</summary>

@@ -42,14 +42,12 @@ public sealed class ScenarioPlayer : Component
 
     public bool isPlaying => blocker != StoryBlocker.Ended;
     public bool isMoviePlaying => blocker == StoryBlocker.Movie;
+    public bool isShowingLine => blocker == StoryBlocker.Line;
     public bool isPaused { get; private set; }
 
     /// <summary>The speaker and text of the last line shown, with their parameters filled in (<see cref="ParameterText"/>).</summary>
     public string currentSpeaker { get; private set; } = "";
     public string currentText { get; private set; } = "";
-
-    /// <summary>The story waits on a line shown in the message window.</summary>
-    public bool isShowingLine => blocker == StoryBlocker.Line;
 
     /// <summary>Counts the lines shown, so a line shown again (a loop, a load) is told apart from the one before.</summary>
     public int shownLineCount { get; private set; }
@@ -62,6 +60,9 @@ public sealed class ScenarioPlayer : Component
 
     /// <summary>Raised as a set of choices comes up (the engine auto-saves there).</summary>
     public event Action? choicesShowing;
+
+    /// <summary>Raised as a line comes up, after the log took it (the engine keeps a rollback point there).</summary>
+    public event Action? lineShown;
 
     public void Pause()
     {
@@ -283,6 +284,7 @@ public sealed class ScenarioPlayer : Component
         isAdvanceRequested = false;
         autoAdvanceAt = double.MaxValue;
         blocker = StoryBlocker.Line;
+        lineShown?.Invoke();
     }
 
     void ShowChoices()

@@ -55,27 +55,7 @@ public sealed class SaveManager
             return false;
         }
         snapshot.savedAtUtc = DateTime.UtcNow;
-        var blobs = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        foreach (var participant in participants)
-        {
-            if (blobs.ContainsKey(participant.SaveKey))
-            {
-                log.Error($"{slot}: save participant {participant.GetType().Name} uses the key '{participant.SaveKey}' of another and is left out");
-                continue;
-            }
-            try
-            {
-                using var stream = new MemoryStream();
-                using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true)) participant.OnWrite(writer);
-                blobs.Add(participant.SaveKey, stream.ToArray());
-            }
-            catch (Exception e)
-            {
-                // A save without this participant's state would load as a different game: keep the old one instead.
-                log.Error($"{slot}: not saved, save participant '{participant.SaveKey}' threw {e.GetType().Name}: {e.Message}");
-                return false;
-            }
-        }
+        if (!TryWriteBlobs(slot.ToString(), "not saved", out var blobs)) return false;
         var bytes = SaveFile.Encode(new SaveData(snapshot, thumbnail, blobs));
         if (bytes.Length > SaveFile.MaxFileBytes)
         {
@@ -88,6 +68,13 @@ public sealed class SaveManager
     }
 
     /// <summary>
+    /// The snapshot and every participant's blob as a save file held in memory, without a
+    /// thumbnail (a rollback point); null, with a log line, when a participant fails.
+    /// </summary>
+    public byte[]? SaveToMemory(StorySnapshot snapshot) =>
+        TryWriteBlobs("The line's rollback point", "not kept", out var blobs) ? SaveFile.Encode(new SaveData(snapshot, [], blobs)) : null;
+
+    /// <summary>
     /// Reads the slot's save. On success every participant is cleared, then each one whose key has
     /// a blob reads it; a participant that fails is logged and the others still load. A missing,
     /// damaged or unknown slot gives false and changes nothing.
@@ -96,20 +83,66 @@ public sealed class SaveManager
     {
         snapshot = null;
         if (!IsValid(slot) || Read(slot, out var data) != SlotState.Saved) return false;
+        snapshot = Restore(data!, slot.ToString());
+        return true;
+    }
+
+    /// <summary>Loads a save that <see cref="SaveToMemory"/> made, as <see cref="TryLoad"/> loads a slot's.</summary>
+    public bool TryLoadFromMemory(byte[] save, [NotNullWhen(true)] out StorySnapshot? snapshot)
+    {
+        snapshot = null;
+        if (!SaveFile.TryDecode(save, out var data, out var problem))
+        {
+            log.Error($"A rollback point does not decode ({problem}); the story stays where it is");
+            return false;
+        }
+        snapshot = Restore(data, "a rollback point");
+        return true;
+    }
+
+    /// <summary>Every participant's blob by its key; false, with a log line naming <paramref name="place"/>, when one throws.</summary>
+    bool TryWriteBlobs(string place, string notKept, out Dictionary<string, byte[]> blobs)
+    {
+        blobs = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var participant in participants)
+        {
+            if (blobs.ContainsKey(participant.SaveKey))
+            {
+                log.Error($"{place}: save participant {participant.GetType().Name} uses the key '{participant.SaveKey}' of another and is left out");
+                continue;
+            }
+            try
+            {
+                using var stream = new MemoryStream();
+                using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true)) participant.OnWrite(writer);
+                blobs.Add(participant.SaveKey, stream.ToArray());
+            }
+            catch (Exception e)
+            {
+                // A save without this participant's state would load as a different game: keep the old one instead.
+                log.Error($"{place}: {notKept}, save participant '{participant.SaveKey}' threw {e.GetType().Name}: {e.Message}");
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Clears every participant, then lets each one whose key has a blob read it; the snapshot is the caller's to apply.</summary>
+    StorySnapshot Restore(SaveData data, string source)
+    {
         foreach (var participant in participants) Run(participant, "clear its state", participant.OnClear);
         var keysRead = new HashSet<string>(StringComparer.Ordinal);
         foreach (var participant in participants)
         {
             // Only the first participant with a key wrote its blob, so only it reads it back.
-            if (!data!.blobs.TryGetValue(participant.SaveKey, out var blob) || !keysRead.Add(participant.SaveKey)) continue;
-            Run(participant, $"read its blob from {slot}", () =>
+            if (!data.blobs.TryGetValue(participant.SaveKey, out var blob) || !keysRead.Add(participant.SaveKey)) continue;
+            Run(participant, $"read its blob from {source}", () =>
             {
                 using var reader = new BinaryReader(new MemoryStream(blob, writable: false), Encoding.UTF8);
                 participant.OnRead(reader);
             });
         }
-        snapshot = data!.snapshot;
-        return true;
+        return data.snapshot;
     }
 
     /// <summary>

@@ -174,6 +174,14 @@ public sealed class SoundManager : Component
         foreach (var effect in effects) effect.FadeOut(fadeSeconds, now);
     }
 
+    /// <summary>Stops the voice and the effects at once, leaving the music and the ambience to go on.</summary>
+    public void StopVoiceAndEffects()
+    {
+        var now = Now;
+        Voice.FadeOut(0, now);
+        foreach (var effect in effects) effect.FadeOut(0, now);
+    }
+
     protected override void Update()
     {
         var now = Now;

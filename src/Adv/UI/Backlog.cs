@@ -19,10 +19,22 @@ public sealed class Backlog
 
     public int count => entries.Count;
 
+    /// <summary>Every line added so far, the dropped oldest ones too: a mark that <see cref="TrimTo"/> goes back to.</summary>
+    public long linesAdded { get; private set; }
+
     public void Add(string speaker, string text, string voicePath = "")
     {
         if (entries.Count == capacity) entries.RemoveAt(0);
         entries.Add(new BacklogEntry(speaker ?? "", text ?? "", voicePath ?? ""));
+        linesAdded++;
+    }
+
+    /// <summary>Forgets the lines added after the mark, newest first, as a step back through the story unreads them.</summary>
+    public void TrimTo(long mark)
+    {
+        var newer = Math.Clamp(linesAdded - mark, 0, entries.Count);
+        entries.RemoveRange(entries.Count - (int)newer, (int)newer);
+        linesAdded = Math.Min(linesAdded, mark);
     }
 
     public void Clear() => entries.Clear();

@@ -33,10 +33,13 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
     /// <summary>0 shows each line at once.</summary>
     public float charactersPerSecond = 40;
 
-    /// <summary>The wheel turned down advances like a click (and then no longer opens the backlog when turned up).</summary>
+    /// <summary>The wheel turned down advances like a click; turned up it asks to step back a line rather than opening the backlog.</summary>
     public bool isWheelPagingEnabled;
 
+    /// <summary>When set and true, Enter and Space belong to a menu over the window this frame, not to the text.</summary>
+    public Func<bool>? areAdvanceKeysTaken;
     public event Action? advanceRequested;
+    public event Action? rollbackRequested;
     public event Action<bool>? skipChanged;
     public event Action<bool>? autoChanged;
 
@@ -90,6 +93,31 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
 
     public void Show() => gameObject.SetActive(true);
 
+    /// <summary>The frame (text, name, quick menu) is away so the picture can be seen; the next press only brings it back.</summary>
+    public bool isHiddenForPicture { get; private set; }
+    /// <summary>The frame in which a press brought the window back: that press does nothing else.</summary>
+    public int shownAgainFrame { get; private set; } = -1;
+    int hiddenFrame = -1;
+
+    public void HideForPicture()
+    {
+        if (frame == null || isHiddenForPicture) return;
+        frame.gameObject.SetActive(false);
+        isHiddenForPicture = true;
+        hiddenFrame = Time.frameCount;
+    }
+
+    void ShowAfterPicture()
+    {
+        frame?.gameObject.SetActive(true);
+        isHiddenForPicture = false;
+        shownAgainFrame = Time.frameCount;
+    }
+
+    static bool WasPadButtonPressed(Gamepad? pad) => pad != null && (pad.buttonSouth.wasPressedThisFrame || pad.buttonEast.wasPressedThisFrame
+        || pad.buttonWest.wasPressedThisFrame || pad.buttonNorth.wasPressedThisFrame || pad.buttonSelect.wasPressedThisFrame
+        || pad.leftShoulder.wasPressedThisFrame || pad.rightShoulder.wasPressedThisFrame);
+
     public void Hide() => gameObject.SetActive(false);
 
     /// <summary>Switches skip mode, as a tap on the skip button with that value would.</summary>
@@ -105,12 +133,22 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
             // A hair over the product, so that float noise in the summed frame times does not hold a character back a frame.
             if (typewriter.ShowUpTo((int)(typingSeconds * charactersPerSecond + 1e-3f))) textLabel.text = typewriter.Visible();
         }
-        if (isBacklogOpen) return;
+        if (isHiddenForPicture)
+        {
+            if (Time.frameCount != hiddenFrame && (Input.anyKeyDown || WasPadButtonPressed(Input.gamepad))) ShowAfterPicture();
+            return;
+        }
+        if (shownAgainFrame == Time.frameCount || isBacklogOpen || areAdvanceKeysTaken?.Invoke() == true) return;
         if ((Input.GetKeyDown(KeyCode.Enter) && !FullScreenKeys.IsAltHeld(Input)) || Input.GetKeyDown(KeyCode.Space)) advanceRequested?.Invoke();
     }
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        if (isHiddenForPicture)
+        {
+            ShowAfterPicture();
+            return;
+        }
         if (eventData.button == PointerButton.Left) advanceRequested?.Invoke();
     }
 
@@ -118,6 +156,7 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
     {
         var notches = eventData.scrollDelta.Y;
         if (isWheelPagingEnabled && notches < 0) advanceRequested?.Invoke();
+        else if (isWheelPagingEnabled && notches > 0) rollbackRequested?.Invoke();
         else if (!isWheelPagingEnabled && notches > 0) backlogScreen?.Open();
     }
 

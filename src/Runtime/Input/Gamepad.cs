@@ -22,6 +22,8 @@ public sealed class Gamepad
     public ButtonControl buttonNorth { get; } = new();
     public ButtonControl leftShoulder { get; } = new();
     public ButtonControl rightShoulder { get; } = new();
+    /// <summary>The small button left of the middle ("back", "view", "share" on various pads).</summary>
+    public ButtonControl buttonSelect { get; } = new();
 
     /// <summary>True when a button went down or the stick left the dead zone this frame.</summary>
     internal bool wasUsedThisFrame { get; private set; }
@@ -45,6 +47,7 @@ public sealed class Gamepad
         buttonNorth.Set(held[(int)GamepadButton.FaceUp]);
         leftShoulder.Set(held[(int)GamepadButton.LeftShoulder]);
         rightShoulder.Set(held[(int)GamepadButton.RightShoulder]);
+        buttonSelect.Set(held[(int)GamepadButton.Select]);
 
         var stick = isConnected ? ApplyRadialDeadZone(state.leftStick, deadZone) : Vector2.Zero;
         var isStickOutside = stick != Vector2.Zero;

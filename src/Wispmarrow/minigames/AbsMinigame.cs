@@ -18,9 +18,13 @@ public abstract class AbsMinigame : Component
 
     public Image? minigameBackground;
 
+    /// <summary>The status panel the template gives the game; none leaves play without one.</summary>
+    public MinigameHud? hud;
+
     public bool isWin;
 
     GameRandom? draws;
+    bool wasSkipped;
     double heldSince, heldSeconds;
     int firstPressFrame;
 
@@ -55,10 +59,23 @@ public abstract class AbsMinigame : Component
 
     public abstract void EndMinigame();
 
+    /// <summary>The result panel's line once the game is over: the score, or that it was skipped.</summary>
+    public string resultScore => wasSkipped ? "Skipped: it counts as a loss" : ScoreText();
+
+    protected abstract string ScoreText();
+
+    protected void ShowStatus(string progress, string mistakes) => hud?.Show(progress, mistakes);
+
+    protected static string MistakesText(int made, int allowed) => $"Mistakes: {made} of {allowed} allowed";
+
+    /// <summary>Lights the pressed button green or red; a press with no button of its own lights the status panel.</summary>
+    protected void FlashPress(Component? button, bool right) => (PressFlash.On(button) ?? hud?.flash)?.Flash(right);
+
     /// <summary>Each game's <see cref="StartMinigame"/> calls this as it leaves the instructions.</summary>
     protected void BeginPlay()
     {
         isPlaying = true;
+        hud?.gameObject.SetActive(true);
         TakePressesFromNextRead();
     }
 
@@ -107,6 +124,7 @@ public abstract class AbsMinigame : Component
     {
         instructionsOverlay?.SetActive(false);
         isWin = false;
+        wasSkipped = true;
         ReturnToNovel();
     }
 

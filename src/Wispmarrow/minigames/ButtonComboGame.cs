@@ -96,6 +96,7 @@ public sealed class ButtonComboGame : AbsMinigame
         BeginPlay();
         for (var i = 0; i < ButtonCount; i++) ButtonFor((ButtonEnum)i)?.gameObject.SetActive(true);
         isGameStarted = true;
+        ShowProgress();
         MakeCard();
     }
 
@@ -169,6 +170,7 @@ public sealed class ButtonComboGame : AbsMinigame
         if (clickTimer > limit)
         {
             clickTimer = 0;
+            FlashPress(null, right: false);
             WrongPress();
             if (isGameOver) return;
         }
@@ -194,7 +196,9 @@ public sealed class ButtonComboGame : AbsMinigame
     void Pressed(ButtonEnum button)
     {
         if (!isGameStarted || isGameOver || currentComboIndex >= currentCombo.Count) return;
-        if (currentCombo[currentComboIndex] == button) RightPress();
+        var right = currentCombo[currentComboIndex] == button;
+        FlashPress(ButtonFor(button), right);
+        if (right) RightPress();
         else WrongPress();
     }
 
@@ -206,6 +210,7 @@ public sealed class ButtonComboGame : AbsMinigame
         if (currentComboIndex < currentCombo.Count)
         {
             host?.PlayMinigameSoundEffect(SECorrectButtonClicked);
+            ShowProgress();
             return;
         }
 
@@ -213,6 +218,7 @@ public sealed class ButtonComboGame : AbsMinigame
         currentCombo = new List<ButtonEnum>();
         currentComboIndex = 0;
         completedCombos++;
+        ShowProgress();
         StartCoroutine(FadeOutCard(currentComboObject));
         // Ending here, so that no press time runs after the win.
         if (completedCombos >= activeRules!.targetCombos) EndMinigame();
@@ -232,6 +238,18 @@ public sealed class ButtonComboGame : AbsMinigame
         // The same card and sequence, from its first picture.
         currentComboIndex = 0;
         for (var i = 0; i < currentCombo.Count; i++) Light(i, lit: false);
+        ShowProgress();
+    }
+
+    protected override string ScoreText() => $"Combos: {completedCombos} of {activeRules?.targetCombos ?? 0}, mistakes: {playerErrors}";
+
+    /// <summary>Cards left to finish and the step in this one; between cards, only the cards left.</summary>
+    void ShowProgress()
+    {
+        if (activeRules == null) return;
+        var cardsLeft = $"Combos left: {Math.Max(activeRules.targetCombos - completedCombos, 0)}";
+        var progress = currentCombo.Count == 0 ? cardsLeft : $"{cardsLeft}   Step {currentComboIndex + 1} of {currentCombo.Count}";
+        ShowStatus(progress, MistakesText(playerErrors, activeRules.errorsAllowed));
     }
 
     /// <summary>Lit shows the picture's hover look, dark its unhover look.</summary>
@@ -292,6 +310,7 @@ public sealed class ButtonComboGame : AbsMinigame
             currentPictures.Add(world.Instantiate(graphic, slot, worldPositionStays: false));
         }
         isMovingNextCombo = true;
+        ShowProgress();
     }
 
     int CardSize(ButtonComboRules rules)

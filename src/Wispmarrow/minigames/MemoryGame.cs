@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Adv;
 using Runtime;
 using Wispmarrow.UI;
 
@@ -99,6 +100,7 @@ public sealed class MemoryGame : AbsMinigame
         BeginPlay();
         GeneratePattern();
         maxDisplayIndex = activeRules.startingMovesCount;
+        ShowProgress();
         foreach (var button in buttonMapping.Values) button.gameObject.SetActive(true);
         StartCoroutine(Opening());
     }
@@ -150,6 +152,7 @@ public sealed class MemoryGame : AbsMinigame
             if (buttonTimer > activeRules.secondsForClick)
             {
                 buttonTimer = 0;
+                FlashPress(null, right: false);
                 Shake(upButton);
                 Shake(leftButton);
                 Shake(rightButton);
@@ -177,7 +180,9 @@ public sealed class MemoryGame : AbsMinigame
         if (input.GetKeyDown(KeyCode.RightArrow)) RightButtonPressed();
         if (input.GetKeyDown(KeyCode.UpArrow)) UpButtonPressed();
         if (input.GetKeyDown(KeyCode.DownArrow)) DownButtonPressed();
-        if (input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.KeypadEnter)) CenterButtonPressed();
+        // Enter with Alt held switches full screen instead.
+        var isEnterPressed = !FullScreenKeys.IsAltHeld(input) && (input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.KeypadEnter));
+        if (input.GetKeyDown(KeyCode.Space) || isEnterPressed) CenterButtonPressed();
 
         if (Crossed(direction.left, before.left)) LeftButtonPressed();
         if (Crossed(direction.right, before.right)) RightButtonPressed();
@@ -239,6 +244,7 @@ public sealed class MemoryGame : AbsMinigame
         displayIndex = 0;
         moveTimer = 0;
         SetClickable(false);
+        ShowProgress();
         ShowNextMove();
     }
 
@@ -274,6 +280,7 @@ public sealed class MemoryGame : AbsMinigame
         isDisplayingMoves = false;
         if (currentDisplayButton != null) Light(currentDisplayButton, false);
         SetMouseOver(true);
+        ShowProgress();
     }
 
     void Pressed(MemoryPattern direction)
@@ -283,9 +290,11 @@ public sealed class MemoryGame : AbsMinigame
         buttonMapping.TryGetValue(direction, out var pressed);
         var isRight = currentPlayerIndex < selectedPattern.Count
             && buttonMapping.TryGetValue(selectedPattern[currentPlayerIndex], out var expected) && expected == pressed;
+        FlashPress(pressed, isRight);
         if (isRight)
         {
             currentPlayerIndex++;
+            ShowProgress();
             if (currentPlayerIndex < maxDisplayIndex) PlaySoundEffect(SEButtonClick);
             else RoundComplete();
             return;
@@ -323,6 +332,7 @@ public sealed class MemoryGame : AbsMinigame
         Lock();
         playerErrors++;
         buttonTimer = 0;
+        ShowProgress();
         if (playerErrors > activeRules.errorsAllowed)
         {
             isWin = false;
@@ -338,6 +348,21 @@ public sealed class MemoryGame : AbsMinigame
         if (isGameOver) yield break;
         GeneratePattern();
         BeginDisplayPhase();
+    }
+
+    int roundCount => Math.Max(activeRules.goalMovesCount - activeRules.startingMovesCount + 1, 1);
+
+    /// <summary>The rounds the player has repeated: each one makes the next a move longer.</summary>
+    int roundsDone => Math.Clamp(maxDisplayIndex - activeRules.startingMovesCount, 0, roundCount);
+
+    protected override string ScoreText() => $"Rounds: {roundsDone} of {roundCount}, mistakes: {playerErrors}";
+
+    /// <summary>The round, and while the player repeats it the step of the pattern; while it is shown, that it is to be watched.</summary>
+    void ShowProgress()
+    {
+        var round = $"Round {Math.Min(roundsDone + 1, roundCount)} of {roundCount}";
+        var step = isPlayerTurn ? $"Step {Math.Min(currentPlayerIndex + 1, maxDisplayIndex)} of {maxDisplayIndex}" : "Watch";
+        ShowStatus($"{round}   {step}", MistakesText(playerErrors, activeRules.errorsAllowed));
     }
 
     void Lock()

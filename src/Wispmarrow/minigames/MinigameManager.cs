@@ -128,7 +128,9 @@ public sealed class MinigameManager : Component
     public void EndMinigame(bool isWin, float duration)
     {
         PlayMinigameSoundEffect(isWin ? SEMinigameWin : SEMinigameLose);
-        (isWin ? winImage : loseImage)?.SetActive(true);
+        var result = isWin ? winImage : loseImage;
+        result?.GetComponent<MinigameResultPanel>()?.ShowScore(OpenMinigame?.resultScore ?? "");
+        result?.SetActive(true);
         WriteOutcome(isWin ? 1 : 0);
         DisableTimerBar();
         StartCoroutine(DisableMinigame(activeMinigame, duration));

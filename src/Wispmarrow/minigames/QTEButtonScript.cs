@@ -4,27 +4,27 @@ namespace Wispmarrow.Minigames;
 
 /// <summary>
 /// On a popped-up QTE button: reports the first press to the game and shows on its badge how to
-/// press it: the slot's number key, or its pad button while the pad is in use.
+/// press it: the number key it asks for, or its pad button while the pad is in use.
 /// </summary>
 public sealed class QTEButtonScript : Component
 {
     public bool overrideClickSE;
     public AudioClip? SEClickOverride;
 
-    /// <summary>Shows <see cref="slot"/>'s key or pad button; set in the button template.</summary>
-    public KeyOrPadCaption? slotBadge;
+    /// <summary>Shows <see cref="ask"/>'s key or pad button; set in the button template.</summary>
+    public KeyOrPadCaption? askBadge;
 
     bool hasBeenClicked;
 
     public bool HasBeenClicked => hasBeenClicked;
 
-    /// <summary>1 and up, given by the game when the button pops up; 0 before.</summary>
-    public int slot { get; private set; }
+    /// <summary>Which of the <see cref="QTEButtonKeys"/> asks presses it, drawn by the game as the button pops up; -1 before.</summary>
+    public int ask { get; private set; } = -1;
 
-    public void AssignSlot(int number)
+    public void AskFor(int drawn)
     {
-        slot = number;
-        slotBadge?.SetTexts(QTEButtonKeys.KeyLabel(number), QTEButtonKeys.PadLabel(number));
+        ask = drawn;
+        askBadge?.SetTexts(QTEButtonKeys.KeyLabel(drawn), QTEButtonKeys.PadLabel(drawn));
     }
 
     /// <summary>The button's action. The button stays until the game's next fixed step, so a second press must not score.</summary>

@@ -7,8 +7,9 @@ namespace Wispmarrow.Minigames;
 /// <summary>
 /// Whack-a-button: for <see cref="QTEButtonsGameRules.minigameDuration"/> seconds buttons pop up at
 /// random places in the play area, at most <see cref="QTEButtonsGameRules.maxButtons"/> at once, and
-/// every press scores and makes later buttons come faster. Only when the time is up is the game
-/// won, by <see cref="QTEButtonsGameRules.pressesToWin"/> points or more.
+/// every press scores and makes later buttons come faster. A key or pad button that no live button
+/// asks for costs a point (<see cref="QTEButtonKeys"/>), without a floor. Only when the time is up is
+/// the game won, by <see cref="QTEButtonsGameRules.pressesToWin"/> points or more.
 /// </summary>
 public sealed class QTEButtonsGame : AbsMinigame
 {
@@ -30,7 +31,12 @@ public sealed class QTEButtonsGame : AbsMinigame
 
     public AudioClip? SEButtonClicked;
 
+    /// <summary>A key or pad button that no live button asks for.</summary>
+    public AudioClip? SEMissedPress;
+
     public int currentPoints;
+    /// <summary>Keys and pad buttons pressed that no live button asked for; each took a point.</summary>
+    public int missedPresses;
     /// <summary>Seconds since the last pop-up or press.</summary>
     public float buttonTimer;
     /// <summary>The pause in force before the next pop-up.</summary>
@@ -72,8 +78,12 @@ public sealed class QTEButtonsGame : AbsMinigame
         instructionsOverlay?.SetActive(false);
         BeginPlay();
         currentPoints = 0;
+        missedPresses = 0;
         buttonTimer = 0;
         gameTimer = 0;
+        Host?.InitTimerBar();
+        Host?.SetTimerMax(activeRules.minigameDuration);
+        ShowPoints();
         nextButtonTime = activeRules.spawnTime;
         isWin = false;
         canPopUp = CheckContent();
@@ -94,20 +104,35 @@ public sealed class QTEButtonsGame : AbsMinigame
         buttonTimer = 0;
         // No lower bound: at or below 0 the screen refills at every step.
         activeRules.spawnTime -= activeRules.spawnDecreaseAfterClick;
+        FlashPress(null, right: true);
+        ShowPoints();
     }
+
+    /// <summary>A key or pad button of that ask: it presses the live button asking for it, else it costs a point.</summary>
+    public void PressAsked(int ask)
+    {
+        foreach (var button in activeButtons)
+            if (button.ask == ask && !button.HasBeenClicked)
+            {
+                button.GetComponent<Button>()?.Press();
+                return;
+            }
+        Host?.PlayMinigameSoundEffect(SEMissedPress);
+        currentPoints--;
+        missedPresses++;
+        FlashPress(null, right: false);
+        ShowPoints();
+    }
+
+    protected override string ScoreText() => $"Score: {currentPoints} of {activeRules.pressesToWin} needed";
+
+    void ShowPoints() => ShowStatus($"Points: {currentPoints} of {activeRules.pressesToWin}",
+        $"Stray presses: {missedPresses} (each costs a point)");
 
     public void ClearAllButtons()
     {
         foreach (var button in activeButtons) button.DestroyButton();
         activeButtons.Clear();
-    }
-
-    /// <summary>The unpressed button in that slot (1 and up), for the keys; null when the slot is free.</summary>
-    public Button? ButtonInSlot(int slot)
-    {
-        foreach (var button in activeButtons)
-            if (button.slot == slot && !button.HasBeenClicked) return button.GetComponent<Button>();
-        return null;
     }
 
     protected override void FixedUpdate()
@@ -132,6 +157,7 @@ public sealed class QTEButtonsGame : AbsMinigame
         else buttonTimer += step;
 
         gameTimer += step;
+        Host?.UpdateMinigameTimer(activeRules.minigameDuration - gameTimer);
         if (gameTimer >= activeRules.minigameDuration)
         {
             isGameStarted = false;
@@ -171,21 +197,24 @@ public sealed class QTEButtonsGame : AbsMinigame
         instance.transform.localPosition = new Vector3(x, y, 0);
         script.overrideClickSE = look.overrideClickSound;
         script.SEClickOverride = look.SEClickOverride;
-        script.AssignSlot(LowestFreeSlot());
+        script.AskFor(DrawAsk());
         activeButtons.Add(script);
     }
 
-    int LowestFreeSlot()
+    /// <summary>One of the asks no button on screen has, so that every press has one meaning; any, should the screen hold more buttons than asks.</summary>
+    int DrawAsk()
     {
-        var slot = 1;
-        while (IsSlotTaken(slot)) slot++;
-        return slot;
+        Span<int> free = stackalloc int[QTEButtonKeys.AskCount];
+        var count = 0;
+        for (var ask = 0; ask < QTEButtonKeys.AskCount; ask++)
+            if (!IsAsked(ask)) free[count++] = ask;
+        return count == 0 ? random.Range(0, QTEButtonKeys.AskCount) : free[random.Range(0, count)];
     }
 
-    bool IsSlotTaken(int slot)
+    bool IsAsked(int ask)
     {
         foreach (var button in activeButtons)
-            if (button.slot == slot) return true;
+            if (button.ask == ask) return true;
         return false;
     }
 }

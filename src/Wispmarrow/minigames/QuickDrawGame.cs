@@ -93,6 +93,7 @@ public sealed class QuickDrawGame : AbsMinigame
         instructionsOverlay?.SetActive(false);
         BeginPlay();
         isGameStarted = true;
+        ShowProgress();
         nextButtonDisplay?.SetActive(true);
         for (var i = 0; i < BoxCount; i++) ButtonFor((Mailbox)i)?.gameObject.SetActive(true);
         DrawLetter();
@@ -157,6 +158,7 @@ public sealed class QuickDrawGame : AbsMinigame
         if (timer >= limit)
         {
             // Too late counts as an error, and it is the letter that shakes.
+            FlashPress(null, right: false);
             StartCoroutine(WrongPress(currentLetter?.transform));
             timer = 0;
         }
@@ -175,15 +177,22 @@ public sealed class QuickDrawGame : AbsMinigame
     // Presses are not blocked while a letter fades: each is judged against the same box and runs its own routine.
     void BoxPressed(Mailbox box)
     {
+        FlashPress(ButtonFor(box), box == currentBox);
         if (box == currentBox) StartCoroutine(RightPress());
         else StartCoroutine(WrongPress(ButtonFor(box)?.transform));
     }
+
+    protected override string ScoreText() => $"Letters: {correctClicks} of {activeRules.clicksToWin}, mistakes: {playerErrors}";
+
+    void ShowProgress() => ShowStatus($"Letters left: {Math.Max(activeRules.clicksToWin - correctClicks, 0)}",
+        MistakesText(playerErrors, activeRules.errorsAllowed));
 
     IEnumerator RightPress()
     {
         host?.PlayMinigameSoundEffect(SECorrectButtonClicked);
         timer = 0;
         correctClicks++;
+        ShowProgress();
         CheckIfWin();
         yield return new WaitForPlaySeconds(this, StartLetterFadeOut());
         ReplaceLetter();
@@ -195,6 +204,7 @@ public sealed class QuickDrawGame : AbsMinigame
         if (shaken != null) Tween.ShakePosition(shaken, ShakeSeconds, ShakeStrength);
         timer = 0;
         playerErrors++;
+        ShowProgress();
         CheckIfLose();
         yield return new WaitForPlaySeconds(this, StartLetterFadeOut());
         ReplaceLetter();

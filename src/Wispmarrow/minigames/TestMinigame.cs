@@ -35,6 +35,8 @@ public sealed class TestMinigame : AbsMinigame
         ReturnToNovel();
     }
 
+    protected override string ScoreText() => isWin ? "Won by choice" : "Lost by choice";
+
     void ShowButtons(bool show)
     {
         winButton?.gameObject.SetActive(show);

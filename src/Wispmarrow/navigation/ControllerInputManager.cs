@@ -1,15 +1,17 @@
+using Adv;
 using Runtime;
 
 namespace Wispmarrow.Navigation;
 
 /// <summary>
-/// Turns the gamepad into bus events and decides whether the player is on the mouse (or touch) or
-/// the controller. Each frame, in this order: the mode check (so "SwitchToController" can place
-/// focus before the first direction moves it), the directions, then the face buttons.
+/// Turns the gamepad, and the keyboard's arrows and Enter/Space, into bus events and decides
+/// whether the player is on the mouse (or touch) or on focus moves. Each frame, in this order: the
+/// mode check (so "SwitchToController" can place focus before the first direction moves it), the
+/// directions, then the buttons. An arrow key is a d-pad direction, Enter or Space the bottom button.
 /// A new push of a direction always acts at once; held, it repeats every <see cref="RepeatSeconds"/>.
-/// The first press of a pad button in mouse mode brings the focus cursor back on the menu's
-/// starting control and does nothing else, so no press acts on a control the player cannot see;
-/// where no control takes focus (a video), the press acts as well.
+/// The first press of a button in mouse mode brings the focus cursor back on the menu's starting
+/// control and does nothing else, so no press acts on a control the player cannot see; where no
+/// control takes focus (a video), the press acts as well. Only the pointer returns to mouse mode.
 /// </summary>
 public sealed class ControllerInputManager : Component
 {
@@ -43,21 +45,61 @@ public sealed class ControllerInputManager : Component
     }
 
     EventSystem? eventSystem;
+    EventSystemManager? menus;
+    int keysReadFrame = -1;
+    bool areKeysOnMenusThisFrame;
 
     protected override void Start()
     {
         previousMouseX = Input.GetAxis(MouseX);
         previousMouseY = Input.GetAxis(MouseY);
         eventSystem = FindObjectOfType<EventSystem>();
+        menus = FindObjectOfType<EventSystemManager>();
     }
 
     protected override void Update()
     {
         var pad = Input.gamepad;
-        var direction = pad?.direction ?? default;
+        // Escape in the same frame wins: backing out and pressing at once would leave two screens half-opened.
+        // Enter with Alt held switches full screen and presses nothing.
+        var isConfirmKeyPressed = AreConfirmKeysOnMenus() && !Input.GetKeyDown(KeyCode.Escape) && !FullScreenKeys.IsAltHeld(Input)
+            && (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space));
+        var direction = WithArrowKeys(pad?.direction ?? default);
         CheckMode(direction);
         ReadDirections(direction);
-        if (pad != null && !WasTakenByModeSwitch(pad)) RaiseButtons(pad);
+        if (WasTakenByModeSwitch(pad, isConfirmKeyPressed)) return;
+        if (pad != null) RaiseButtons(pad);
+        if (isConfirmKeyPressed) Raise(nameof(ControllerButtonEvents.Confirm));
+    }
+
+    /// <summary>
+    /// Whether Enter and Space go to the menus this frame. Not while a text field takes the keys,
+    /// nor while the story's window is simply being read (the pointer's turn, or the cursor on the
+    /// window itself): there the window's own Enter/Space goes on with the text. The same answer
+    /// all frame long, whichever of this and the window asks first.
+    /// </summary>
+    public bool AreConfirmKeysOnMenus()
+    {
+        if (keysReadFrame == Time.frameCount) return areKeysOnMenusThisFrame;
+        keysReadFrame = Time.frameCount;
+        var selected = eventSystem?.currentSelectedGameObject;
+        var isReading = menus is { menuState: MenuState.MessageWindow }
+            && (isUsingMouse || selected is not { activeInHierarchy: true } || selected == menus.messageWindowStartingButton);
+        return areKeysOnMenusThisFrame = !IsTyping() && !isReading;
+    }
+
+    bool IsTyping() => eventSystem?.currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
+
+    GamepadDirection WithArrowKeys(GamepadDirection pad)
+    {
+        // A text field moves its caret with them, and the log scrolls with them, held, by itself.
+        if (IsTyping() || menus is { menuState: MenuState.Log }) return pad;
+        static float Held(bool isHeld) => isHeld ? 1 : 0;
+        return new GamepadDirection(
+            up: Math.Max(pad.up, Held(Input.GetKey(KeyCode.UpArrow))),
+            down: Math.Max(pad.down, Held(Input.GetKey(KeyCode.DownArrow))),
+            left: Math.Max(pad.left, Held(Input.GetKey(KeyCode.LeftArrow))),
+            right: Math.Max(pad.right, Held(Input.GetKey(KeyCode.RightArrow))));
     }
 
     void CheckMode(GamepadDirection direction)
@@ -73,13 +115,13 @@ public sealed class ControllerInputManager : Component
             if (direction.up != 0 || direction.down != 0 || direction.left != 0 || direction.right != 0) SwitchInputMode(false);
             return;
         }
-        if (hasPointerMoved || Input.anyKey || IsPointerPressed()) SwitchInputMode(true);
+        if (hasPointerMoved || IsPointerPressed()) SwitchInputMode(true);
     }
 
-    /// <summary>In mouse mode a pad button switches to the controller; the press is spent on showing the cursor if it landed on a control.</summary>
-    bool WasTakenByModeSwitch(Gamepad pad)
+    /// <summary>In mouse mode a button switches to focus moves; the press is spent on showing the cursor if it landed on a control.</summary>
+    bool WasTakenByModeSwitch(Gamepad? pad, bool isConfirmKeyPressed)
     {
-        if (!isUsingMouse || !WasAnyButtonPressed(pad)) return false;
+        if (!isUsingMouse || !(isConfirmKeyPressed || pad != null && WasAnyButtonPressed(pad))) return false;
         SwitchInputMode(false);
         return eventSystem?.currentSelectedGameObject is { activeInHierarchy: true };
     }

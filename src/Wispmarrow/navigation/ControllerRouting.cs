@@ -210,7 +210,19 @@ public sealed class ControllerRouting : Component
             FocusDirectly(manager.GetStartingObject());
             return;
         }
-        if (target.GetComponent<SliderControllerOption>() is { isOnSlider: true, sliderParent: { } row } onSlider)
+        BackOutOf(target);
+    }
+
+    /// <summary>Escape where the keyboard has no Escape of its own: the pad's Back, at once, even with nothing focused.</summary>
+    public void TriggerEscapeBack()
+    {
+        manager.StopSkip();
+        BackOutOf(focus);
+    }
+
+    void BackOutOf(GameObject? target)
+    {
+        if (target?.GetComponent<SliderControllerOption>() is { isOnSlider: true, sliderParent: { } row } onSlider)
         {
             FocusDirectly(row.gameObject);
             onSlider.SelectSlider(false);

@@ -7,8 +7,10 @@ namespace Wispmarrow.Scenario;
 /// Lets rows set the story's sound levels, puts the music level back to the player's own on quit (and,
 /// through the engine's hooks, on a new game and before a load), and sets a fixed master level on
 /// phones. Levels go to the scenario engine's sound manager unchanged, looked up on every call.
+/// A music level set by a row travels in saves and rollback points, so a load or a step back into a
+/// scene brings its level back with its music.
 /// </summary>
-public sealed class VolumeControlManager : Component
+public sealed class VolumeControlManager : Component, ISaveParticipant
 {
     // Both an empty cell and the reset use this level.
     const float DefaultLevel = 0.1f;
@@ -17,6 +19,11 @@ public sealed class VolumeControlManager : Component
     public float mobileVolume = 0.7f;
 
     public bool isMobile;
+
+    /// <summary>The music level a row set; null while the player's own applies.</summary>
+    float? storyBgmLevel;
+
+    public string SaveKey => "VolumeControlManager";
 
     protected override void Start()
     {
@@ -32,7 +39,9 @@ public sealed class VolumeControlManager : Component
 
     public void AdjustBgmVolume(ScenarioRow? row)
     {
-        if (FindSoundManager() is { } sound) sound.bgmVolume = Level(row);
+        if (FindSoundManager() is not { } sound) return;
+        storyBgmLevel = Level(row);
+        sound.bgmVolume = storyBgmLevel.Value;
     }
 
     public void AdjustSeVolume(ScenarioRow? row)
@@ -62,9 +71,39 @@ public sealed class VolumeControlManager : Component
     /// </summary>
     public void ReturnToDefaults()
     {
+        storyBgmLevel = null;
         if (FindSoundManager() is not { } sound) return;
         // The engine reads its settings when it wakes; before that only the default is known.
         sound.bgmVolume = FindObjectOfType<AdvEngine>() is { config: { } settings } ? settings.bgmVolume : DefaultLevel;
+    }
+
+    public void OnClear() => ReturnToDefaults();
+
+    public void OnWrite(BinaryWriter writer)
+    {
+        var blob = SaveBlobWriter.Begin(writer);
+        blob.WriteBool(storyBgmLevel.HasValue);
+        blob.WriteFloat(storyBgmLevel ?? 0);
+    }
+
+    public void OnRead(BinaryReader reader)
+    {
+        bool hasLevel;
+        float level;
+        try
+        {
+            var blob = SaveBlobReader.Begin(reader);
+            hasLevel = blob.ReadBool();
+            level = blob.ReadFloat();
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Error($"{SaveKey}: the saved blob is damaged ({e.Message}); the music keeps the player's level");
+            return;
+        }
+        if (!hasLevel || FindSoundManager() is not { } sound) return;
+        storyBgmLevel = level;
+        sound.bgmVolume = level;
     }
 
     void AdjustMasterVolumeMobile()

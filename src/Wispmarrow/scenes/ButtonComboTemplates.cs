@@ -69,6 +69,7 @@ public static class ButtonComboTemplates
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, PieceFadeSeconds);
         MinigameParts.Heading(root, title, 56, new Rect(20, 110, 840, 80), TextAnchor.MiddleLeft, PieceFadeSeconds); // under the countdown bar
+        MinigameParts.Hud(game, MinigameParts.HudRect, TextAnchor.MiddleRight, PieceFadeSeconds);
 
         var widest = CardWidth(5);
         game.comboSpawnPos = Element("ComboSpawn", root, (Camera.ReferenceWidth - widest) / 2, SpawnCentreY - CardHeight / 2, widest, CardHeight);
@@ -110,6 +111,7 @@ public static class ButtonComboTemplates
         var caption = Text("Key", button.gameObject, "", 80, 0, 0, ButtonWidth, ButtonHeight, TextAnchor.MiddleCenter);
         KeyOrPadCaption.AddTo(caption, ButtonComboKeys.KeyLabel(which), ButtonComboKeys.PadLabel(which));
         UIAssetFadeOut.AddTo(caption.gameObject, PieceFadeSeconds);
+        MinigameParts.Flash(button.gameObject, ButtonWidth, ButtonHeight);
         button.gameObject.SetActive(false);
         return button;
     }

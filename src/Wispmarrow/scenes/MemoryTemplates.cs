@@ -49,6 +49,7 @@ public static class MemoryTemplates
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, FadeSeconds);
         MinigameParts.Heading(root, heading, 64, new Rect(0, 120, Camera.ReferenceWidth, 100), TextAnchor.MiddleCenter, FadeSeconds);
+        MinigameParts.Hud(game, MinigameParts.HudRect, TextAnchor.MiddleRight, FadeSeconds);
 
         game.upButton = CrossButton(root, "Up", 0, -1, looks, game.UpButtonPressed);
         game.leftButton = CrossButton(root, "Left", -1, 0, looks, game.LeftButtonPressed);
@@ -79,6 +80,7 @@ public static class MemoryTemplates
         var x = Camera.ReferenceWidth / 2 + column * CrossStep - CrossButtonSize / 2;
         var y = CrossCentreY + row * CrossStep - CrossButtonSize / 2;
         var button = MinigameParts.PictureButton(name, root, new Rect(x, y, CrossButtonSize, CrossButtonSize), looks, Accent, pressed, FadeSeconds);
+        MinigameParts.Flash(button.gameObject, CrossButtonSize, CrossButtonSize);
         button.gameObject.SetActive(false);
         return button;
     }

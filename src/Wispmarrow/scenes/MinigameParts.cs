@@ -7,7 +7,7 @@ using static Adv.ScreenParts;
 
 namespace Wispmarrow.Scenes;
 
-/// <summary>Pieces the minigame templates share: the game's picture buttons, the heading and the instructions overlay.</summary>
+/// <summary>Pieces the minigame templates share: the game's picture buttons, the heading, the status panel, the press flashes, the instructions overlay and the result panels.</summary>
 internal static class MinigameParts
 {
     /// <summary>
@@ -49,6 +49,62 @@ internal static class MinigameParts
         UIAssetFadeOut.AddTo(band.gameObject, fadeSeconds);
         var caption = Text("Title", band.gameObject, title, fontSize, padding, 0, rect.width - 2 * padding, rect.height, alignment);
         UIAssetFadeOut.AddTo(caption.gameObject, fadeSeconds);
+    }
+
+    /// <summary>Where the templates put the status panel: top right, beside the countdown bar's row and clear of the headings.</summary>
+    public static readonly Rect HudRect = new(1290, 10, 610, 100);
+
+    /// <summary>
+    /// The status panel on a translucent dark band like the heading's: how far the player is over
+    /// the mistakes made and allowed, and a flash for presses with no button of their own. Hidden
+    /// until the game starts; it fades out with the minigame.
+    /// </summary>
+    public static MinigameHud Hud(AbsMinigame game, Rect rect, TextAnchor alignment, float fadeSeconds)
+    {
+        const float padding = 24, fontSize = 30;
+        var band = Picture("Status", game.gameObject, rect.x, rect.y, rect.width, rect.height, null, Backdrop.WithAlpha(0.6f));
+        band.raycastTarget = false;
+        UIAssetFadeOut.AddTo(band.gameObject, fadeSeconds);
+        var hud = band.gameObject.AddComponent<MinigameHud>();
+        var lineHeight = rect.height / 2;
+        hud.progress = Text("Progress", band.gameObject, "", fontSize, padding, 0, rect.width - 2 * padding, lineHeight, alignment);
+        hud.mistakes = Text("Mistakes", band.gameObject, "", fontSize, padding, lineHeight, rect.width - 2 * padding, lineHeight, alignment);
+        UIAssetFadeOut.AddTo(hud.progress.gameObject, fadeSeconds);
+        UIAssetFadeOut.AddTo(hud.mistakes.gameObject, fadeSeconds);
+        hud.flash = Flash(band.gameObject, rect.width, rect.height);
+        band.gameObject.SetActive(false);
+        game.hud = hud;
+        return hud;
+    }
+
+    /// <summary>The green or red flash over a button, drawn over its caption and taking no clicks.</summary>
+    public static PressFlash Flash(GameObject button, float width, float height)
+    {
+        var overlay = Picture("Flash", button, 0, 0, width, height, null, PressFlash.RightColour.WithAlpha(0));
+        overlay.raycastTarget = false;
+        var flash = overlay.gameObject.AddComponent<PressFlash>();
+        flash.overlay = overlay;
+        return flash;
+    }
+
+    // The size the content's UI/PromptPanel is drawn at, as the menus' prompts are.
+    const float ResultWidth = 760, ResultHeight = 320;
+
+    /// <summary>
+    /// The host's "You won!" or "You lost" panel, centred over the story: the menus' framed prompt
+    /// panel with the outcome over the game's score. Hidden until a game ends.
+    /// </summary>
+    public static GameObject ResultPanel(string name, GameObject canvas, string outcome, ScreenPictures pictures)
+    {
+        const float margin = 48;
+        var panel = Picture(name, canvas, (Camera.ReferenceWidth - ResultWidth) / 2, (Camera.ReferenceHeight - ResultHeight) / 2,
+            ResultWidth, ResultHeight, pictures.promptPanel, Backdrop).gameObject;
+        Text("Outcome", panel, outcome, 72, margin, 50, ResultWidth - 2 * margin, 110, TextAnchor.MiddleCenter);
+        var result = panel.AddComponent<MinigameResultPanel>();
+        result.score = Text("Score", panel, "", 36, margin, 180, ResultWidth - 2 * margin, 80, TextAnchor.MiddleCenter, Muted);
+        UIAssetFadeOut.AddTo(panel, 0.5f);
+        panel.SetActive(false);
+        return panel;
     }
 
     /// <summary>

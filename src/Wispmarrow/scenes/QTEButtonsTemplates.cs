@@ -10,9 +10,9 @@ namespace Wispmarrow.Scenes;
 /// <summary>
 /// The QTE buttons templates "Minigames/IllumiaFestival2", "Minigames/ShadowMonstrosity",
 /// "Minigames/BattleWithVayr" and "Minigames/VOIDCombat": a backdrop and heading, the play area
-/// the buttons pop up in, and an instructions overlay with Easy, Normal and Skip. Each popped-up
-/// button wears one of the template's looks and a badge with its slot's number key, or its pad
-/// button while the pad is in use. Easy gives longer pauses, more buttons at once, more time and
+/// the buttons pop up in, the status panel, and an instructions overlay with Easy, Normal and Skip.
+/// Each popped-up button wears one of the template's looks and a badge with the number key it asks
+/// for, or its pad button while the pad is in use. Easy gives longer pauses, more buttons at once, more time and
 /// fewer presses to win.
 /// </summary>
 public static class QTEButtonsTemplates
@@ -66,6 +66,7 @@ public static class QTEButtonsTemplates
         game.easyModeRules = easy;
         game.normalModeRules = normal;
         game.SEButtonClicked = resources.LoadOrWarn<AudioClip>("Audio/Se/Click", "Sound");
+        game.SEMissedPress = resources.LoadOrWarn<AudioClip>("Audio/Se/Cancel", "Sound");
         foreach (var look in looks)
             game.possibleButtonGraphics.Add(new ButtonHoverSprites
             {
@@ -79,7 +80,9 @@ public static class QTEButtonsTemplates
         game.minigameBackground = root.AddComponent<Image>();
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, FadeSeconds);
-        MinigameParts.Heading(root, heading, 64, new Rect(0, 40, Camera.ReferenceWidth, 100), TextAnchor.MiddleCenter, FadeSeconds);
+        // Under the countdown bar and left of the status panel, as the other games' headings are.
+        MinigameParts.Heading(root, heading, 40, new Rect(20, 90, 1250, PlayAreaTop - 90), TextAnchor.MiddleLeft, FadeSeconds);
+        MinigameParts.Hud(game, MinigameParts.HudRect, TextAnchor.MiddleRight, FadeSeconds);
 
         game.playArea = Element("PlayArea", root, 0, PlayAreaTop, Camera.ReferenceWidth, PlayAreaHeight);
         game.maxButtonX = Camera.ReferenceWidth / 2 - ButtonWidth / 2 - Margin;
@@ -97,8 +100,8 @@ public static class QTEButtonsTemplates
         var (easy, normal) = (game.easyModeRules, game.normalModeRules);
         return MinigameParts.Instructions(root, 240, new(1100, 640),
             "Buttons pop up all over the screen: press as many as you can before the time is up. Click or tap them, " +
-            "or press what a button's badge shows: its number key, or with a gamepad its face button (A, B, X or Y). " +
-            "Every press brings the next button sooner.\n" +
+            "or press what a button's badge shows: a number key from 1 to 4, or with a gamepad a face button (A, B, X or Y). " +
+            "A key or button that no button on screen asks for costs a point. Every press brings the next button sooner.\n" +
             $"Easy: {easy.pressesToWin} presses in {easy.minigameDuration:0} seconds. Normal: {normal.pressesToWin} presses in {normal.minigameDuration:0} seconds.\n" +
             "Skipping counts as a loss.",
             34, 500, new(280, 90), (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, FadeSeconds);
@@ -132,7 +135,7 @@ public static class QTEButtonsTemplates
         badge.raycastTarget = false;
         UIAssetFadeOut.AddTo(badge.gameObject, FadeSeconds);
         var slot = Text("Slot", badge.gameObject, "", 36, 0, 0, BadgeSize, BadgeSize, TextAnchor.MiddleCenter);
-        script.slotBadge = KeyOrPadCaption.AddTo(slot, "", "");
+        script.askBadge = KeyOrPadCaption.AddTo(slot, "", "");
         UIAssetFadeOut.AddTo(slot.gameObject, FadeSeconds);
         return go;
     });

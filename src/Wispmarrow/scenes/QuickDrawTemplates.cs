@@ -62,6 +62,7 @@ public static class QuickDrawTemplates
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, PieceFadeSeconds);
         MinigameParts.Heading(root, title, 56, new Rect(20, 90, 640, 80), TextAnchor.MiddleLeft, PieceFadeSeconds);
+        MinigameParts.Hud(game, MinigameParts.HudRect, TextAnchor.MiddleRight, PieceFadeSeconds);
 
         var display = Picture("NextButtonDisplay", root, (Camera.ReferenceWidth - DisplaySize) / 2, DisplayCentreY - DisplaySize / 2,
             DisplaySize, DisplaySize, pictures.slotFrame, Frame).gameObject;
@@ -105,6 +106,7 @@ public static class QuickDrawTemplates
         var caption = Text("Letter", button.gameObject, "", 72, 0, 0, BoxWidth, BoxHeight, TextAnchor.MiddleCenter);
         KeyOrPadCaption.AddTo(caption, QuickDrawKeys.KeyFor(box).ToString(), QuickDrawKeys.PadLabel(box));
         UIAssetFadeOut.AddTo(caption.gameObject, PieceFadeSeconds);
+        MinigameParts.Flash(button.gameObject, BoxWidth, BoxHeight);
         button.gameObject.SetActive(false);
         return button;
     }

@@ -59,12 +59,15 @@ public static class SaveSlotPrompts
         world.Add(new GameObject("PlatformCheck")).AddComponent<PlatformCheck>();
     }
 
-    /// <summary>In the story (or with a prompt up) Escape answers the prompt or toggles the options; elsewhere it only says no to the exit dialog.</summary>
+    /// <summary>In the story (or with a prompt up) Escape answers the prompt or toggles the options, or backs out of the on-screen keyboard, the quick-menu row or the return-to-title prompt; elsewhere it only says no to the exit dialog.</summary>
     static void WireEscape(AdvEngine engine, ExitDialog exitDialog, EscapeHandler escapeHandler)
     {
         engine.hooks.onEscape = () =>
         {
-            if (escapeHandler.isInMainGame || escapeHandler.isPromptOpen) escapeHandler.ActivateOptionsMenu();
+            // The on-screen keyboard, the unfolded quick-menu row and the return-to-title prompt answer Escape as the pad's Back.
+            var routing = engine.FindObjectOfType<ControllerRouting>();
+            if (routing?.manager.menuState is MenuState.OnScreenKeyboard or MenuState.MessageBoxMenu or MenuState.ReturnToTitle) routing.TriggerEscapeBack();
+            else if (escapeHandler.isInMainGame || escapeHandler.isPromptOpen) escapeHandler.ActivateOptionsMenu();
             else if (exitDialog.isShowing) exitDialog.noButton.Press();
         };
         exitDialog.shown = escapeHandler.PromptOpened;
@@ -107,6 +110,27 @@ public static class SaveSlotPrompts
         trigger.Add(EventTriggerType.PointerExit, tint.MouseExit);
         trigger.Add(EventTriggerType.PointerClick, item.MouseClicked);
         go.AddComponent<FormatDate>().dateText = slot.dateText;
+    }
+
+    /// <summary>F9's question over the story, dressed as the other prompts; its holder stays active, the prompt shows only while it asks.</summary>
+    public static QuickLoadPrompt BuildQuickLoadPrompt(Resources resources, GameObject parent, AdvEngine engine, EscapeHandler escapeHandler)
+    {
+        var pictures = ScreenPictures.Load(resources);
+        var quickLoad = PromptRoot("QuickLoadPrompt", parent).AddComponent<QuickLoadPrompt>();
+        quickLoad.engine = engine;
+        quickLoad.escapeHandler = escapeHandler;
+        var prompt = Element("Prompt", quickLoad.gameObject, 0, 0, Width, Height);
+        var outside = Picture("Outside", prompt, 0, 0, Width, Height, null, PromptDim).gameObject;
+        outside.AddComponent<Button>().onClick.AddPersistentListener(quickLoad.ClickNo);
+        var (_, yes, no) = PromptPanel(prompt, QuickLoadPrompt.Question, pictures);
+        yes.onClick.AddPersistentListener(quickLoad.ClickYes);
+        no.onClick.AddPersistentListener(quickLoad.ClickNo);
+        yes.navigation = new Runtime.Navigation { mode = NavigationMode.Explicit, selectOnRight = no };
+        no.navigation = new Runtime.Navigation { mode = NavigationMode.Explicit, selectOnLeft = yes };
+        quickLoad.prompt = prompt;
+        quickLoad.noButton = no.gameObject;
+        prompt.SetActive(false);
+        return quickLoad;
     }
 
     static OverwriteSavePrompt BuildOverwritePrompt(SaveLoadScreen saveLoad, EscapeHandler escapeHandler, ScreenPictures pictures)

@@ -6,6 +6,7 @@ using Wispmarrow.Minigames;
 using Wispmarrow.Navigation;
 using Wispmarrow.Scenario;
 using Wispmarrow.Shell;
+using Wispmarrow.StoryUI;
 using Wispmarrow.UI;
 using static Adv.ScreenParts;
 
@@ -66,6 +67,7 @@ public static class StoryScene
         portraitManager.portraitObject = portrait;
         engine.saveParticipants.Add(portraitManager);
         var volume = new GameObject(VolumeControlManagerName).AddComponent<VolumeControlManager>();
+        engine.saveParticipants.Add(volume);
         var links = new GameObject(OpenUrlName).AddComponent<OpenURL>();
         EffectTemplates.Register(resources);
         var particles = new GameObject(ParticleManagerName).AddComponent<ParticleManager>();
@@ -105,6 +107,12 @@ public static class StoryScene
         // What a story opened over itself must not wait behind the title for the next game (a load closes them too).
         titleMenu.returnedToTitle += minigames.CloseMinigame;
         titleMenu.returnedToTitle += nameEntry.CloseNameEntry;
+        // Stepping back never leads from the title into the last story.
+        titleMenu.returnedToTitle += engine.rollback.Clear;
+        var rollbackInput = new GameObject("RollbackInput").AddComponent<RollbackInput>();
+        rollbackInput.engine = engine;
+        rollbackInput.minigames = minigames;
+        rollbackInput.coveringScreen = gallery.videoParent;
         OptionsMenuBuilder.ExtendConfigScreen(config, resources, () => OptionsMenuBuilder.IsDesktopOrEditor(world));
         AnnounceEngineScreens(screens, saveLoad, config);
         escapeHandler.optionsMenu = optionsMenu;
@@ -115,12 +123,25 @@ public static class StoryScene
 
         world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
         world.Add(new GameObject("EventManager")).AddComponent<EventManager>();
-        world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
+        var controllerInput = world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
+
         var (focusManager, focusCursor) = FocusWiring.Build(new FocusWiring.Panels(titleMenu, screens, storyUi, optionsMenu, saveLoad, config));
         var navigation = focusManager.GetComponent<EventSystemManager>()!;
         FocusWiring.WireExtras(navigation, extras);
         navigation.menuOptionSelectedSound = resources.LoadOrWarn<AudioClip>("Audio/Se/Click", "Sound");
         navigation.menuOptionClickedSound = resources.LoadOrWarn<AudioClip>("Audio/Se/Confirm", "Sound");
+        var shortcuts = focusManager.AddComponent<StoryShortcutKeys>();
+        shortcuts.messageWindow = screens.messageWindow;
+        shortcuts.menus = navigation;
+        shortcuts.quickSaveButton = screens.quickSaveButton;
+        shortcuts.player = engine.player;
+        shortcuts.minigames = minigames;
+        shortcuts.coveringScreen = gallery.videoParent;
+        var quickLoad = SaveSlotPrompts.BuildQuickLoadPrompt(resources, storyUi, engine, escapeHandler);
+        quickLoad.menus = navigation;
+        shortcuts.quickLoad = quickLoad;
+        // Under a menu, or F9's question, Enter and Space are not the text's.
+        screens.messageWindow.areAdvanceKeysTaken = () => controllerInput.AreConfirmKeysOnMenus() || quickLoad.isAsking;
         world.Add(focusManager);
         world.Add(focusCursor);
         world.Add(assets.gameObject);
@@ -138,6 +159,7 @@ public static class StoryScene
         navigation.endScreenStartingButton = endScreen.FindChild("EndScreenPanel")?.FindChild("Continue");
         world.Add(saveLoad.gameObject);
         world.Add(escapeHandler.gameObject);
+        world.Add(rollbackInput.gameObject);
         config.config = engine.config;
         config.onConfigChanged = engine.ApplyConfig;
         world.Add(config.gameObject);
@@ -176,8 +198,9 @@ public static class StoryScene
         manager.minigameParent = Element("Minigames", canvas, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
         for (var i = 0; i < MinigameParentChildren; i++)
             Element($"Slot{i:D2}", manager.minigameParent, 0, 0, 0, 0);
-        manager.winImage = ResultPicture("WinPicture", canvas, "You won!", Color.FromBytes(0x3C, 0x8C, 0x5A));
-        manager.loseImage = ResultPicture("LosePicture", canvas, "You lost...", Color.FromBytes(0x8C, 0x3C, 0x46));
+        var pictures = ScreenPictures.Load(resources);
+        manager.winImage = MinigameParts.ResultPanel("WinPicture", canvas, "You won!", pictures);
+        manager.loseImage = MinigameParts.ResultPanel("LosePicture", canvas, "You lost...", pictures);
         manager.SEMinigameWin = resources.LoadOrWarn<AudioClip>("Audio/Se/Confirm", "Sound");
         manager.SEMinigameLose = resources.LoadOrWarn<AudioClip>("Audio/Se/Cancel", "Sound");
         manager.SEStartMinigame = resources.LoadOrWarn<AudioClip>("Audio/Se/Chime", "Sound");
@@ -188,15 +211,6 @@ public static class StoryScene
         timer.progressBar = Picture("Progress", bar, 0, 0, 600, 40, null, Color.FromBytes(0xE8, 0xB8, 0x58));
         manager.timerBar = timer;
         return manager;
-    }
-
-    static GameObject ResultPicture(string name, GameObject canvas, string caption, Color colour)
-    {
-        var picture = Picture(name, canvas, 660, 340, 600, 400, null, colour);
-        Text("Caption", picture.gameObject, caption, 72, 0, 0, 600, 400, TextAnchor.MiddleCenter);
-        UIAssetFadeOut.AddTo(picture.gameObject, 0.5f);
-        picture.gameObject.SetActive(false);
-        return picture.gameObject;
     }
 
     static void AddEffectLayers(StageView stage)

@@ -68,17 +68,32 @@ public static class GameHost
     {
         var fixedClock = window == null || options.usesFixedClock;
         var frame = 0;
+        var reportedSecondsBehind = 0.0;
         while (options.frames is not { } limit || frame < limit)
         {
             // The game may change its target frame rate at any time; replays never wait for it,
             // unless paced, and then for the fixed step's rate.
             window?.PaceTo(!fixedClock ? world.Application.targetFrameRate : options.paced ? FixedFramesPerSecond : 0);
             world.Step(fixedClock ? FixedFrameSeconds : window!.frameSeconds);
+            if (options.paced && window != null) reportedSecondsBehind = ReportSlip(world, window, reportedSecondsBehind);
             if (replay?.quitFrame == frame) world.Application.Quit();
             frame++;
             if (world.Application.isQuitRequested || world.Platform.isCloseRequested) break;
         }
         return frame;
+    }
+
+    /// <summary>
+    /// A paced run that falls behind its timeline (a busy machine) says so as the next frame starts,
+    /// so whoever lines its frames up with the sound heard can take up the new time from that line.
+    /// </summary>
+    static double ReportSlip(World world, RaylibPlatform window, double reported)
+    {
+        const double ReportedSlipSeconds = 0.005;
+        var behind = window.pacedSecondsBehind;
+        if (behind - reported < ReportedSlipSeconds) return reported;
+        world.Log.Info(FormattableString.Invariant($"Paced replay: {behind * 1000:F0} ms behind its timeline in all"));
+        return behind;
     }
 
     static InputReplay? LoadReplay(World world, string path)

@@ -84,11 +84,20 @@ public sealed class NameCharacter : Component
         }
         firstName = firstName.Trim();
         lastName = lastName.Trim();
-        var parameters = engine?.parameters;
-        if (parameters == null || !parameters.TrySet("playerfirstname", firstName)) Log.Error("The name entry's first name is lost: " + AdvParameters.NotDeclared("playerfirstname"));
-        if (parameters == null || !parameters.TrySet("playerlastname", lastName)) Log.Error("The name entry's last name is lost: " + AdvParameters.NotDeclared("playerlastname"));
+        Store("playerfirstname", firstName);
+        Store("playerlastname", lastName);
+        // The lines say the whole name, or call the player by one: neither may show a lone space or
+        // comma for the name left empty.
+        Store("playername", string.Join(' ', new[] { firstName, lastName }.Where(name => name.Length > 0)));
+        Store("playercallname", firstName.Length > 0 ? firstName : lastName);
         SetNameEntryActive(false);
         engine?.player.Resume();
+    }
+
+    void Store(string parameter, string value)
+    {
+        if (engine?.parameters is not { } parameters || !parameters.TrySet(parameter, value))
+            Log.Error($"The name entry's '{parameter}' is lost: " + AdvParameters.NotDeclared(parameter));
     }
 
     /// <summary>A load from this screen, or the way back to the title: nothing is stored, and the story is not left paused.</summary>

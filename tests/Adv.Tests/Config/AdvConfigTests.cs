@@ -19,7 +19,7 @@ public sealed class AdvConfigTests : IDisposable
             autoAdvanceSpeed = 0.2f,
             messageWindowOpacity = 0.35f,
             masterVolume = 0.75f,
-            bgmVolume = 0.6f,
+            bgmVolume = 0.7f,
             seVolume = 0.4f,
             ambienceVolume = 0.3f,
             voiceVolume = 0.95f,
@@ -49,7 +49,7 @@ public sealed class AdvConfigTests : IDisposable
     {
         var config = new AdvConfig(temp.path, log) { bgmVolume = 0.9f };
         config.Load();
-        Assert.Equal(0.5f, config.bgmVolume);
+        Assert.Equal(0.6f, config.bgmVolume);
 
         File.WriteAllText(config.filePath, """{ "masterVolume": 3, "voiceVolume": -1, "isFullScreen": true, "futureSetting": 1 }""");
         config.Load();
@@ -74,7 +74,7 @@ public sealed class AdvConfigTests : IDisposable
 
         config.Load();
 
-        Assert.Equal(0.5f, config.bgmVolume);
+        Assert.Equal(0.6f, config.bgmVolume);
         Assert.Equal(1, log.errorCount);
         Assert.Contains("config.json.bad", log.Entries[0].message);
         Assert.Equal(contents, File.ReadAllText(config.filePath + ".bad"));

@@ -146,11 +146,12 @@ public class InputTests
     [InlineData(GamepadButton.FaceRight, "east")]
     [InlineData(GamepadButton.FaceLeft, "west")]
     [InlineData(GamepadButton.FaceUp, "north")]
+    [InlineData(GamepadButton.Select, "select")]
     public void Face_buttons_are_named_by_position(GamepadButton button, string expected)
     {
         Frame(s => { s.gamepads[0].isConnected = true; s.gamepads[0].buttonsHeld[(int)button] = true; });
         var pad = input.gamepad!;
-        var pressed = new[] { ("south", pad.buttonSouth), ("east", pad.buttonEast), ("west", pad.buttonWest), ("north", pad.buttonNorth) }
+        var pressed = new[] { ("south", pad.buttonSouth), ("east", pad.buttonEast), ("west", pad.buttonWest), ("north", pad.buttonNorth), ("select", pad.buttonSelect) }
             .Where(b => b.Item2.wasPressedThisFrame).Select(b => b.Item1);
         Assert.Equal(new[] { expected }, pressed);
     }

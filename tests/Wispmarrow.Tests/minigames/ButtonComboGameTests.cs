@@ -352,6 +352,45 @@ public sealed class ButtonComboGameTests
         Assert.Equal(0, scene.world.Log.errorCount);
     }
 
+    static PressFlash FlashOf(ButtonComboGame game, ButtonEnum button) => PressFlash.On(game.ButtonFor(button))!;
+
+    [Fact]
+    public void The_status_panel_follows_the_cards_steps_and_mistakes_each_press_flashes_and_the_result_says_the_score()
+    {
+        var (scene, game) = Open();
+        using var _ = scene;
+        Assert.False(game.hud!.gameObject.activeSelf);
+        StartAndArrive(scene, game, Rules(targetCombos: 2, secondsToClick: 1f, errorsAllowed: 1));
+        var hud = game.hud;
+        Assert.True(hud.gameObject.activeInHierarchy);
+        Assert.Equal(("Combos left: 2   Step 1 of 3", "Mistakes: 0 of 1 allowed"), (hud.progressText, hud.mistakesText));
+        var timeLeft = scene.timerBar.currentTime;
+        scene.Run(8 * FrameTime);
+        Assert.Equal(timeLeft - 0.25f, scene.timerBar.currentTime, 3);   // the time left for this press runs down
+
+        var asked = game.currentCombo[0];
+        Press(game, right: true);
+        Assert.Equal("Combos left: 2   Step 2 of 3", hud.progressText);
+        Assert.True(FlashOf(game, asked) is { isShowing: true, isShowingRight: true });
+        scene.Run(FrameTime);
+        Assert.Equal(1f - FrameTime, scene.timerBar.currentTime, 3);   // a press starts the next press's time afresh
+
+        var wrong = (ButtonEnum)(((int)game.currentCombo[1] + 1) % game.numberOfButtons);
+        Press(game, right: false);
+        Assert.Equal(("Combos left: 2   Step 1 of 3", "Mistakes: 1 of 1 allowed"), (hud.progressText, hud.mistakesText));
+        Assert.True(FlashOf(game, wrong) is { isShowing: true, isShowingRight: false });
+        scene.Run(PressFlash.Seconds + FrameTime);
+        Assert.False(FlashOf(game, wrong).isShowing);
+
+        FinishCard(scene, game);
+        Assert.Equal(("Combos left: 1   Step 1 of 3", "Mistakes: 1 of 1 allowed"), (hud.progressText, hud.mistakesText));
+        // A timeout has no button of its own: the status panel flashes.
+        for (var step = 0; step < 40 && !game.isGameOver; step++) scene.Run(FrameTime);
+        Assert.True(hud.flash is { isShowing: true, isShowingRight: false });
+        Assert.Equal(0, scene.outcome);
+        Assert.Equal("Combos: 1 of 2, mistakes: 2", scene.host.loseImage!.GetComponent<MinigameResultPanel>()!.score!.text);
+    }
+
     [Fact]
     public void A_card_waiting_for_a_press_allocates_nothing()
     {

@@ -69,6 +69,46 @@ public sealed class MemoryGameTests
     static bool IsShaking(Button button) => button.GetComponent<PositionShake>()?.isPlaying == true;
 
     [Fact]
+    public void The_status_panel_follows_rounds_steps_and_mistakes_each_press_flashes_and_the_result_says_the_score()
+    {
+        using var memory = new MemoryScene();
+        var (game, scene) = (memory.game, memory.scene);
+        memory.StartNormal();
+        var hud = game.hud!;
+        Assert.Equal(("Round 1 of 4   Watch", "Mistakes: 0 of 2 allowed"), (hud.progressText, hud.mistakesText));
+
+        memory.RunToPlayerTurn();
+        Assert.Equal("Round 1 of 4   Step 1 of 2", hud.progressText);
+        scene.Run(0.5f);
+        Assert.InRange(scene.timerBar.currentTime, 2.4f, 2.5f);   // of the 3 s for this press
+        var right = memory.Expected;
+        right.Press();
+        Assert.Equal("Round 1 of 4   Step 2 of 2", hud.progressText);
+        Assert.True(PressFlash.On(right) is { isShowing: true, isShowingRight: true });
+        memory.Expected.Press();
+        Assert.Equal("Round 1 of 4   Step 2 of 2", hud.progressText);
+
+        memory.RunToPlayerTurn();
+        Assert.Equal("Round 2 of 4   Step 1 of 3", hud.progressText);
+        var wrong = memory.AnyWrong;
+        wrong.Press();
+        Assert.Equal("Mistakes: 1 of 2 allowed", hud.mistakesText);
+        Assert.True(PressFlash.On(wrong) is { isShowing: true, isShowingRight: false });
+
+        // Too late: no button was pressed, so the status panel flashes.
+        memory.RunToPlayerTurn();
+        Assert.Equal("Round 2 of 4   Step 1 of 3", hud.progressText);
+        memory.RunUntil(() => !game.isPlayerTurn);
+        Assert.True(hud.flash is { isShowing: true, isShowingRight: false });
+        Assert.Equal("Mistakes: 2 of 2 allowed", hud.mistakesText);
+
+        memory.RunToPlayerTurn();
+        memory.AnyWrong.Press();
+        Assert.Equal(0, scene.outcome);
+        Assert.Equal("Rounds: 1 of 4, mistakes: 3", scene.host.loseImage!.GetComponent<MinigameResultPanel>()!.score!.text);
+    }
+
+    [Fact]
     public void Repeating_rounds_of_two_to_five_moves_wins_with_no_error_after_the_last_success_flash()
     {
         using var memory = new MemoryScene();

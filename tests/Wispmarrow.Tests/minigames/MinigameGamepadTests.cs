@@ -162,8 +162,8 @@ public sealed class MinigameGamepadTests : IDisposable
             case QTEButtonsGame qte:
                 var popped = qte.activeButtons.ToArray();
                 Assert.NotEmpty(popped);
-                return (() => [.. popped.Select(button => Text(button.slotBadge!.gameObject))],
-                    [.. popped.Select(button => QtePads[button.slot - 1])], [.. popped.Select(button => QteKeys[button.slot - 1])]);
+                return (() => [.. popped.Select(button => Text(button.askBadge!.gameObject))],
+                    [.. popped.Select(button => QtePads[button.ask])], [.. popped.Select(button => QteKeys[button.ask])]);
             default:
                 throw new InvalidOperationException(game.GetType().Name);
         }

@@ -11,7 +11,7 @@ namespace Wispmarrow.Tests.Minigames;
 /// <summary>
 /// A story scene with the minigame host: the scenario engine playing one sheet that starts a
 /// minigame and branches on its outcome ("Won." or "Lost."), the host with its sounds, result
-/// pictures (each fading out over 2 s) and timer bar, and a parent with scene-made layers.
+/// panels (each fading out over 2 s) and timer bar, and a parent with scene-made layers.
 /// The frame is a power of two, so the waits end on exact frames.
 /// </summary>
 public sealed class MinigameScene : IDisposable
@@ -72,8 +72,8 @@ public sealed class MinigameScene : IDisposable
         hostObject.AddComponent<AudioSource>();
         host = hostObject.AddComponent<MinigameManager>();
         host.minigameParent = minigameParent;
-        host.winImage = ResultPicture("WinImage", canvas);
-        host.loseImage = ResultPicture("LoseImage", canvas);
+        host.winImage = ResultPicture("WinImage", canvas, "You won!");
+        host.loseImage = ResultPicture("LoseImage", canvas, "You lost...");
         host.SEMinigameWin = Clip("Win");
         host.SEMinigameLose = Clip("Lose");
         host.SEStartMinigame = Clip("Start");
@@ -117,15 +117,12 @@ public sealed class MinigameScene : IDisposable
     static Button FindButton(GameObject root, string name) =>
         root.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.name == name);
 
-    static GameObject ResultPicture(string name, GameObject canvas)
+    /// <summary>The game's own result panel, its fade-out longer than the second the host leaves it.</summary>
+    static GameObject ResultPicture(string name, GameObject canvas, string outcome)
     {
-        var picture = Picture(name, canvas, 660, 340, 600, 400, null, Ink);
-        var fadeOut = picture.gameObject.AddComponent<UIAssetFadeOut>();
-        fadeOut.alphaStart = 0f;
-        fadeOut.alphaEnd = 1f;
-        fadeOut.duration = 2f;   // longer than the second the host leaves it
-        picture.gameObject.SetActive(false);
-        return picture.gameObject;
+        var panel = MinigameParts.ResultPanel(name, canvas, outcome, new ScreenPictures(null, null, null, null, null, null, null));
+        panel.GetComponent<UIAssetFadeOut>()!.duration = 2f;
+        return panel;
     }
 
     /// <summary>A silent clip of that name, for the games' sound fields.</summary>

@@ -68,12 +68,18 @@ public sealed class QTEButtonsGameTests
         Steps(scene, 31 - presses);
         Assert.True(game.isGameStarted);
         Assert.False(game.isWin);
+        // The game's time is the press's time: the bar shows the step left, the panel the points.
+        Assert.Equal((1f, FrameTime), (scene.timerBar.maxTime, scene.timerBar.currentTime));
+        Assert.Equal(($"Points: {presses} of {pressesToWin}", "Stray presses: 0 (each costs a point)"), (game.hud!.progressText, game.hud.mistakesText));
         var onScreen = game.activeButtons.ToList();
 
         Steps(scene, 1);   // gameTimer reaches 1 s exactly
         Assert.False(game.isGameStarted);
         Assert.Equal(presses, game.currentPoints);
         Assert.Equal(outcome, scene.outcome);
+        var result = outcome == 1 ? scene.host.winImage! : scene.host.loseImage!;
+        Assert.True(result.activeSelf);
+        Assert.Equal($"Score: {presses} of {pressesToWin} needed", result.GetComponent<MinigameResultPanel>()!.score!.text);
         Assert.Empty(game.activeButtons);
         Assert.All(onScreen, button => Assert.False(button.gameObject.exists));
         Assert.Equal(Enumerable.Repeat("Press", presses).Append(outcome == 1 ? "Win" : "Lose"), scene.platform.played);
@@ -103,7 +109,8 @@ public sealed class QTEButtonsGameTests
         var picture = button.GetComponent<Image>()!.texture;
         Assert.Contains(game.possibleButtonGraphics, look => look.unhoverImage == picture
             && look.overrideClickSound == button.overrideClickSE && look.SEClickOverride == button.SEClickOverride);
-        Assert.Equal((1, "1"), (button.slot, button.slotBadge!.GetComponent<Label>()!.text));
+        Assert.InRange(button.ask, 0, QTEButtonKeys.AskCount - 1);
+        Assert.Equal(QTEButtonKeys.KeyLabel(button.ask), button.askBadge!.GetComponent<Label>()!.text);
     }
 
     [Fact]
@@ -120,6 +127,7 @@ public sealed class QTEButtonsGameTests
         Assert.Equal(1, game.currentPoints);
         Assert.Equal(0.125f, game.activeRules.spawnTime);
         Assert.Equal(["Press"], scene.platform.played);
+        Assert.True(game.hud!.flash is { isShowing: true, isShowingRight: true });
         Assert.True(button.gameObject.exists);
         Steps(scene, 1);
         Assert.False(button.gameObject.exists);
@@ -166,8 +174,6 @@ public sealed class QTEButtonsGameTests
         Steps(scene, 1);
         Assert.Equal(3, game.activeButtons.Count);
         Assert.DoesNotContain(pressed, game.activeButtons);
-        Assert.Equal(2, pressed.slot);
-        Assert.Equal(2, game.activeButtons[2].slot);   // the freed slot is taken again
     }
 
     [Theory]
@@ -185,29 +191,130 @@ public sealed class QTEButtonsGameTests
     }
 
     [Theory]
-    [InlineData("key_press Alpha1", 1)]
-    [InlineData("key_press Alpha3", 3)]
-    [InlineData("key_press Alpha4", 4)]
-    [InlineData("pad_press FaceDown", 1)]
-    [InlineData("pad_press FaceRight", 2)]
-    [InlineData("pad_press FaceLeft", 3)]
-    [InlineData("pad_press FaceUp", 4)]
-    public void A_number_key_or_face_button_presses_the_button_in_its_slot(string tap, int slot)
+    [InlineData("key_press Alpha1", 0)]
+    [InlineData("key_press Alpha3", 2)]
+    [InlineData("key_press Alpha4", 3)]
+    [InlineData("pad_press FaceDown", 0)]
+    [InlineData("pad_press FaceRight", 1)]
+    [InlineData("pad_press FaceLeft", 2)]
+    [InlineData("pad_press FaceUp", 3)]
+    public void A_number_key_or_face_button_presses_the_button_that_asks_for_it(string tap, int ask)
     {
         var (scene, game) = Open();
         using var _ = scene;
         Start(scene, game, Rules(spawnTime: 0, maxButtons: 4));
         Steps(scene, 4);
-        Assert.Equal([1, 2, 3, 4], game.activeButtons.Select(b => b.slot));
-        Assert.All(game.activeButtons, b => Assert.Equal(b.slot.ToString(), b.slotBadge!.GetComponent<Label>()!.text));
-        var target = game.activeButtons[slot - 1];
+        // Four on screen ask for the four keys, each its own, and their badges say which.
+        Assert.Equal([0, 1, 2, 3], game.activeButtons.Select(b => b.ask).Order());
+        Assert.All(game.activeButtons, b => Assert.Equal(QTEButtonKeys.KeyLabel(b.ask), b.askBadge!.GetComponent<Label>()!.text));
+        var target = game.activeButtons.Single(b => b.ask == ask);
 
+        Tap(scene, tap);
+        Assert.Equal((1, 0), (game.currentPoints, game.missedPresses));
+        Assert.False(target.gameObject.exists);
+        Assert.Equal([0, 1, 2, 3], game.activeButtons.Select(b => b.ask).Order());   // the freed key is asked again at once
+        Assert.Equal(0, scene.world.Log.errorCount);
+    }
+
+    static void Tap(MinigameScene scene, string tap)
+    {
         scene.world.Input.replay = InputReplay.Parse($"{scene.world.Time.frameCount} {tap}", scene.world.Log);
         Steps(scene, 2);
-        Assert.Equal(1, game.currentPoints);
-        Assert.False(target.gameObject.exists);
-        Assert.Equal([1, 2, 3, 4], game.activeButtons.Select(b => b.slot).Order());   // the freed slot is taken again at once
-        Assert.Equal(0, scene.world.Log.errorCount);
+    }
+
+    [Theory]
+    [InlineData("nothing on screen", 0)]
+    [InlineData("a key no button asks for", 1)]
+    [InlineData("the key of a button pressed this step", 1)]
+    public void A_key_that_no_live_button_asks_for_costs_a_point_below_zero_too(string when, int onScreen)
+    {
+        var (scene, game) = Open();
+        using var _ = scene;
+        game.SEMissedPress = scene.Clip("Miss", 0.1f);
+        Start(scene, game, Rules(spawnTime: onScreen == 0 ? 100 : 0, maxButtons: 1, spawnDecreaseAfterClick: 0));
+        Steps(scene, 1);
+        Assert.Equal(onScreen, game.activeButtons.Count);
+        var ask = onScreen == 0 ? 0 : game.activeButtons[0].ask;
+        if (when == "a key no button asks for") ask = (ask + 1) % QTEButtonKeys.AskCount;
+        if (when == "the key of a button pressed this step") PressButton(game.activeButtons[0]);
+        var pointsBefore = game.currentPoints;
+        scene.platform.played.Clear();
+
+        // The pressed button stays until the next fixed step, so its key is asked at once, as a key in that frame's update would be.
+        if (when == "the key of a button pressed this step") game.PressAsked(ask);
+        else scene.world.Input.replay = InputReplay.Parse($"{scene.world.Time.frameCount} key_press Alpha{ask + 1}", scene.world.Log);
+        scene.world.Step(FrameTime);
+
+        Assert.Equal((pointsBefore - 1, 1), (game.currentPoints, game.missedPresses));
+        Assert.Equal(["Miss"], scene.platform.played);
+        Assert.Equal("Stray presses: 1 (each costs a point)", game.hud!.mistakesText);
+        Assert.Equal($"Points: {pointsBefore - 1} of 100", game.hud.progressText);
+        Assert.True(game.hud.flash is { isShowing: true, isShowingRight: false });
+    }
+
+    static readonly string[] MashedKeys = ["key_press Alpha1", "key_press Alpha2", "key_press Alpha3", "key_press Alpha4"];
+    static readonly string[] MashedPad = ["pad_press FaceDown", "pad_press FaceRight", "pad_press FaceLeft", "pad_press FaceUp"];
+
+    [Theory]
+    [InlineData(QTEButtonsTemplates.IllumiaFestival2Path, "keys")]
+    [InlineData(QTEButtonsTemplates.IllumiaFestival2Path, "pad")]
+    [InlineData(QTEButtonsTemplates.VOIDCombatPath, "keys")]
+    public void Mashing_every_key_as_fast_as_it_goes_down_loses_on_Normal(string template, string device)
+    {
+        var (scene, game) = Open(template);
+        using var _ = scene;
+        scene.Press("Normal");
+        var taps = device == "keys" ? MashedKeys : MashedPad;
+        // A key goes down at most every other frame: down, then up.
+        var frames = (int)(game.activeRules.minigameDuration / FrameTime) + 2;
+        var start = scene.world.Time.frameCount;
+        var script = string.Join("\n", Enumerable.Range(0, frames / 2).SelectMany(i => taps.Select(tap => $"{start + 2 * i} {tap}")));
+        scene.world.Input.replay = InputReplay.Parse(script, scene.world.Log);
+        Steps(scene, frames);
+
+        Assert.False(game.isGameStarted);
+        Assert.True(game.currentPoints < 0, $"{game.currentPoints} points");
+        Assert.Equal(0, scene.outcome);
+    }
+
+    [Fact]
+    public void Pressing_what_each_badge_asks_for_wins_on_Normal()
+    {
+        var (scene, game) = Open();
+        using var _ = scene;
+        scene.Press("Normal");
+        while (game.isGameStarted)
+        {
+            var live = game.activeButtons.FirstOrDefault(b => !b.HasBeenClicked);
+            if (live == null) Steps(scene, 1);
+            else Tap(scene, MashedKeys[live.ask]);
+        }
+        Assert.Equal(0, game.missedPresses);
+        Assert.Equal(1, scene.outcome);
+    }
+
+    [Fact]
+    public void The_keys_asked_are_drawn_from_the_run_s_seed_and_use_the_whole_set()
+    {
+        List<int> Asks()
+        {
+            var (scene, game) = Open();
+            using var _ = scene;
+            Start(scene, game, Rules(spawnTime: 0, maxButtons: 3));
+            var asks = new List<int>();
+            for (var i = 0; i < 24; i++)
+            {
+                Steps(scene, 1);
+                asks.Add(game.activeButtons[^1].ask);
+                PressButton(game.activeButtons[0]);
+            }
+            return asks;
+        }
+
+        var first = Asks();
+        Assert.Equal(first, Asks());
+        // Three on screen at most, and still all four keys come up: a key is drawn, not a slot's number.
+        Assert.Equal(QTEButtonKeys.AskCount, first.Distinct().Count());
     }
 
     [Fact]
@@ -284,7 +391,7 @@ public sealed class QTEButtonsGameTests
         Assert.True(easy.pressesToWin < normal.pressesToWin);
         Assert.True(easy.maxButtons > normal.maxButtons || easy.minigameDuration > normal.minigameDuration);
         Assert.True(normal is { pressesToWin: > 0, minigameDuration: > 0 });
-        Assert.All([easy, normal], rules => Assert.InRange(rules.maxButtons, 1, 4));   // the pad reaches every slot
+        Assert.All([easy, normal], rules => Assert.InRange(rules.maxButtons, 1, QTEButtonKeys.AskCount));   // every button asks for a key of its own
         Assert.True(game.possibleButtonGraphics.Count >= 2);
         Assert.Contains(game.possibleButtonGraphics, look => look is { overrideClickSound: true, SEClickOverride: not null });
         Assert.All(game.possibleButtonGraphics, look => Assert.True(look is { hoverImage: not null, unhoverImage: not null }));

@@ -265,8 +265,42 @@ public sealed class QuickDrawGameTests
         Assert.False(game.isGameStarted);
         Assert.Null(game.currentLetter);
         Assert.Equal(0f, game.timer);
+        Assert.Equal("Skipped: it counts as a loss", scene.host.loseImage!.GetComponent<MinigameResultPanel>()!.score!.text);
         scene.Run(2f);
         Assert.Equal("Lost.", scene.shownText);
+    }
+
+    [Fact]
+    public void The_status_panel_counts_letters_left_and_mistakes_each_press_flashes_and_the_result_says_the_score()
+    {
+        var (scene, game) = Open();
+        using var _ = scene;
+        game.normalModeRules = Rules(clicksToWin: 2, clickSeconds: 1f, errorsAllowed: 1);
+        scene.Press("Normal");
+        var hud = game.hud!;
+        Assert.Equal(("Letters left: 2", "Mistakes: 0 of 1 allowed"), (hud.progressText, hud.mistakesText));
+        scene.Run(8 * FrameTime);
+        Assert.Equal(0.75f, scene.timerBar.currentTime);
+
+        var asked = game.currentBox;
+        PressBox(game, right: true);
+        Assert.Equal("Letters left: 1", hud.progressText);
+        Assert.True(PressFlash.On(game.ButtonFor(asked)) is { isShowing: true, isShowingRight: true });
+        RunPastLetterFade(scene, game);
+
+        var wrong = (Mailbox)(((int)game.currentBox + 1) % 6);
+        PressBox(game, right: false);
+        Assert.Equal(("Letters left: 1", "Mistakes: 1 of 1 allowed"), (hud.progressText, hud.mistakesText));
+        Assert.True(PressFlash.On(game.ButtonFor(wrong)) is { isShowing: true, isShowingRight: false });
+        Assert.False(hud.flash!.isShowing);
+        RunPastLetterFade(scene, game);
+
+        // Too late: no box was pressed, so the status panel flashes.
+        for (var step = 0; step < 40 && game.isGameStarted; step++) scene.Run(FrameTime);
+        Assert.True(hud.flash is { isShowing: true, isShowingRight: false });
+        Assert.Equal("Mistakes: 2 of 1 allowed", hud.mistakesText);
+        Assert.Equal(0, scene.outcome);
+        Assert.Equal("Letters: 1 of 2, mistakes: 2", scene.host.loseImage!.GetComponent<MinigameResultPanel>()!.score!.text);
     }
 
     [Fact]

@@ -66,10 +66,9 @@ public sealed class ControllerInputManagerTests
 
     [Theory]
     [InlineData("5 mouse_move 120 100")]
-    [InlineData("5 key_down A")]
     [InlineData("5 click 100 100")]
     [InlineData("5 touch_down 1 300 300")]
-    public void Controller_mode_hides_the_pointer_and_the_mouse_or_keyboard_brings_it_back_once(string backToMouse)
+    public void Controller_mode_hides_the_pointer_and_the_mouse_brings_it_back_once(string backToMouse)
     {
         var run = Start("0 mouse_move 100 100", "2 pad_stick 0 -1", "3 pad_stick 0 0", backToMouse);
         run.Step(5);
@@ -80,5 +79,33 @@ public sealed class ControllerInputManagerTests
         Assert.True(run.input.GetIsUsingMouse());
         Assert.True(run.isCursorVisible);
         Assert.Equal(["2 SwitchToController", "2 Up", "5 SwitchToMouse"], run.heard);
+    }
+
+    // Arrows are the d-pad and Enter/Space the bottom button, switch included; other keys leave the mode alone.
+    [Theory]
+    [InlineData("0 key_press DownArrow", new[] { "SwitchToController", "Down" })]
+    [InlineData("0 key_down UpArrow|0 key_down RightArrow", new[] { "SwitchToController", "Up", "Right" })]
+    [InlineData("0 key_press Enter", new[] { "SwitchToController", "Confirm" })]
+    [InlineData("0 key_press KeypadEnter", new[] { "SwitchToController", "Confirm" })]
+    [InlineData("0 key_press Space", new[] { "SwitchToController", "Confirm" })]
+    [InlineData("0 key_press A", new string[0])]
+    [InlineData("0 key_press Escape", new string[0])]
+    public void Keys_that_move_or_confirm_act_as_the_pad_and_others_switch_nothing(string replay, string[] expected)
+    {
+        var run = Start(replay.Split('|'));
+        run.Step(1);
+
+        Assert.Equal(expected.Select(name => $"0 {name}"), run.heard);
+        Assert.Equal(expected.Length == 0, run.input.isUsingMouse);
+    }
+
+    [Fact]
+    public void A_key_in_controller_mode_leaves_it_there_and_a_held_arrow_repeats_as_the_d_pad()
+    {
+        var run = Start("0 pad_stick 0 0.3", "1 pad_stick 0 0", "3 key_press A", "4 key_down DownArrow", "10 key_up DownArrow");
+        run.Step(12);
+
+        Assert.False(run.input.isUsingMouse);
+        Assert.Equal(["0 SwitchToController", "4 Down", "9 Down"], run.heard);
     }
 }

@@ -76,7 +76,7 @@ public static class PadPlaythroughAuthor
         MemoryGame m when m.isTakingPresses && m.isPlayerTurn && m.currentPlayerIndex < m.selectedPattern.Count
             => MemoryButton(win ? m.selectedPattern[m.currentPlayerIndex] : (MemoryPattern)(((int)m.selectedPattern[m.currentPlayerIndex] + 1) % 5)),
         // Losing the pop-up game takes no press at all: too few points when its time is up.
-        QTEButtonsGame t when t.isTakingPresses && win => t.activeButtons.Where(b => !b.HasBeenClicked).Select(b => QteButton(b.slot)).FirstOrDefault(),
+        QTEButtonsGame t when t.isTakingPresses && win => t.activeButtons.Where(b => !b.HasBeenClicked).Select(b => QteButton(b.ask)).FirstOrDefault(),
         _ => null,
     };
 
@@ -98,7 +98,7 @@ public static class PadPlaythroughAuthor
         MemoryPattern.DownButton => "Down", _ => "Confirm",
     };
 
-    static string? QteButton(int slot) => slot switch { 1 => "Confirm", 2 => "Back", 3 => "LeftButton", 4 => "Top", _ => null };
+    static string? QteButton(int ask) => ask switch { 0 => "Confirm", 1 => "Back", 2 => "LeftButton", 3 => "Top", _ => null };
 
     /// <summary>The end video plays out, then the end screen's Continue and the last line, back to the title.</summary>
     public static void Finale(PadDriver d)

@@ -66,7 +66,7 @@ public sealed class StorySceneTests : IDisposable
         Assert.Equal("Portraits/Corin", portrait.activePortraitLoc);
         Assert.True(portrait.portraitObject!.activeSelf);
         Assert.Equal(0, reloaded.parameters.GetInt("lanternsLit"));
-        Assert.Equal(0.5f, reloaded.soundManager.bgmVolume); // the player's music level, as a fresh install has it
+        Assert.Equal(new AdvConfig(dataFolder, again.Log).bgmVolume, reloaded.soundManager.bgmVolume); // the player's music level, as a fresh install has it
     }
 
     [Fact]

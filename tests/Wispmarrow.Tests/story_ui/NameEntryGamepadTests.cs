@@ -72,8 +72,6 @@ public sealed class NameEntryGamepadTests : IDisposable
     [InlineData(Opening.TopButton, Closing.TopButton, false)]
     [InlineData(Opening.TopButton, Closing.Back, false)]
     [InlineData(Opening.Escape, Closing.Escape, false)]
-    // The keyboard opened from the pad in mouse mode, which Escape does not leave: it stays up under the menu.
-    [InlineData(Opening.Escape, Closing.Escape, true)]
     public void The_story_menu_opens_over_name_entry_and_closes_back_to_it(Opening opening, Closing closing, bool isKeyboardUp)
     {
         var scene = new NameEntryScene(dataFolder, isPadPlayer: opening == Opening.TopButton);
@@ -94,5 +92,22 @@ public sealed class NameEntryGamepadTests : IDisposable
         Assert.Equal(isKeyboardUp, scene.keyboard.gameObject.activeSelf);
         Assert.Equal(isKeyboardUp ? MenuState.OnScreenKeyboard : MenuState.NameEntry, scene.menu.menuState);
         Assert.Same(isKeyboardUp ? scene.menu.onScreenKeyboardStartingButton : scene.firstName.gameObject, scene.focus);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_over_the_on_screen_keyboard_closes_it_back_on_its_field_as_back_does(bool isPadPlayer)
+    {
+        var scene = new NameEntryScene(dataFolder, isPadPlayer);
+        scene.Press(Confirm);
+        Assert.True(scene.keyboard.gameObject.activeSelf);
+
+        scene.PressKey(KeyCode.Escape);
+
+        Assert.False(scene.keyboard.gameObject.activeSelf);
+        Assert.False(scene.menu.inGameOptionsMenu!.gameObject.activeSelf);
+        Assert.Equal(MenuState.NameEntry, scene.menu.menuState);
+        Assert.Same(scene.firstName.gameObject, scene.focus);
     }
 }

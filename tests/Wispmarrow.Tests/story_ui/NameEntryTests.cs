@@ -43,9 +43,10 @@ public sealed class NameEntryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("  Ada ", "", "Ada", "", "Ada . Then the wisps will know you, Ada.")]
-    [InlineData("", " Lo", "", "Lo", " Lo. Then the wisps will know you, .")]
-    public void Confirming_stores_the_names_without_their_outer_spaces_and_resumes(string first, string last, string storedFirst, string storedLast, string line)
+    [InlineData("  Ada ", "", "Ada", "", "Ada. Then the wisps will know you, Ada.")]
+    [InlineData("", " Lo", "", "Lo", "Lo. Then the wisps will know you, Lo.")]
+    [InlineData(" Ada ", " Lo ", "Ada", "Lo", "Ada Lo. Then the wisps will know you, Ada.")]
+    public void Confirming_stores_the_names_without_their_outer_spaces_and_resumes_with_a_line_that_reads_right(string first, string last, string storedFirst, string storedLast, string line)
     {
         var scene = new NameEntryScene(dataFolder);
         scene.Advance();

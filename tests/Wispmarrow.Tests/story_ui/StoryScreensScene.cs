@@ -28,6 +28,8 @@ public sealed class StoryScreensScene
         world.Add(canvas);
         eventSystem = world.Add(new GameObject("EventSystem")).AddComponent<EventSystem>();
         platformCheck = world.Add(new GameObject("PlatformCheck")).AddComponent<PlatformCheck>();
+        // The bus the input raises its presses on, arrow keys included.
+        world.Add(new GameObject("EventManager")).AddComponent<Wispmarrow.Navigation.EventManager>();
         input = world.Add(new GameObject("ControllerInputManager")).AddComponent<ControllerInputManager>();
         Step();
     }

@@ -12,13 +12,13 @@ internal sealed record MixLevel(string kind, double fileLoudness, double default
     /// <summary>No file goes above this true peak, with room left for the QOA coder's error.</summary>
     public const double PeakCeiling = -1.5;
 
-    const double DefaultMusicLevel = 0.5;
+    const double DefaultMusicLevel = 0.6;
     const double TitleMusicShare = 0.8;
 
     public static readonly MixLevel Music = new("music", -16, DefaultMusicLevel);
     public static readonly MixLevel TitleMusic = new("title music", -16, DefaultMusicLevel * TitleMusicShare);
-    public static readonly MixLevel Effect = new("effect", -19, 1);
-    public static readonly MixLevel Voice = new("voice", -19, 1);
+    public static readonly MixLevel Effect = new("effect", -17, 1);
+    public static readonly MixLevel Voice = new("voice", -17, 1);
     public static readonly MixLevel Ambience = new("ambience", -28, 1);
 
     /// <summary>The kind of a content file, by the folder it is in.</summary>

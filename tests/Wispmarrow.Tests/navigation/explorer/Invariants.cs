@@ -22,7 +22,7 @@ public static class Invariants
         var manager = driver.manager;
         if (manager.controllerInputManager is not { isUsingMouse: false })
         {
-            yield return "the game is in mouse mode after pad presses";
+            yield return "the game is in mouse mode after pad or key presses";
             yield break;
         }
         var screen = ScreenOnShow.Of(world);
@@ -48,17 +48,17 @@ public static class Invariants
     }
 
     /// <summary>Back (or Top where Back changes nothing) leads to the story's window or the title, and Confirm goes on from there.</summary>
-    public static IEnumerable<string> LeadsHome(PadDriver driver, int maxPresses)
+    public static IEnumerable<string> LeadsHome(PadDriver driver, int maxPresses, string back = "Back", string top = "Top")
     {
         for (var i = 0; i < maxPresses && !IsHome(driver); i++)
         {
             var before = (driver.state, driver.focus);
-            driver.Press("Back");
-            if ((driver.state, driver.focus) == before && !IsHome(driver)) driver.Press("Top");
+            driver.Press(back);
+            if ((driver.state, driver.focus) == before && !IsHome(driver)) driver.Press(top);
         }
         if (!IsHome(driver))
         {
-            yield return $"{maxPresses} presses of Back and Top leave the pad in {driver.state} on '{driver.focus?.name}'";
+            yield return $"{maxPresses} presses of {back} and {top} leave the game in {driver.state} on '{driver.focus?.name}'";
             yield break;
         }
         if (!GoesOn(driver)) yield return $"Confirm in {driver.state} on '{driver.focus?.name}' does not go on";

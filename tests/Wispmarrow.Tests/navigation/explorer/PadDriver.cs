@@ -24,12 +24,14 @@ public sealed class PadDriver : IDisposable
     readonly StringBuilder replay = new();
 
     public World world { get; }
+    public string dataDirectory => dataFolder;
 
     /// <param name="isIntroSkipped">As <c>--skip-intro</c>; false boots through the opening video, as a player does.</param>
     /// <param name="contentRoot">Other content than the game's own, if given.</param>
-    public PadDriver(string? startLabel = null, bool isIntroSkipped = true, string? contentRoot = null)
+    /// <param name="platform">Another headless platform than the plain one (one that takes pictures, say).</param>
+    public PadDriver(string? startLabel = null, bool isIntroSkipped = true, string? contentRoot = null, IPlatform? platform = null)
     {
-        world = new World(new HeadlessPlatform(), dataDirectory: dataFolder);
+        world = new World(platform ?? new HeadlessPlatform(), dataDirectory: dataFolder);
         if (contentRoot != null) world.Resources.contentRoot = contentRoot;
         BootScenes.Register(world.SceneManager, DesktopAndroidRuntime.instance, isIntroSkipped, newGameLabel: startLabel);
         world.SceneManager.LoadSceneAsync(BootScenes.Boot.m_BuildIndex);
@@ -56,25 +58,33 @@ public sealed class PadDriver : IDisposable
     /// <summary>Every press so far as <c>--input</c> lines: run with <c>--headless --skip-intro</c> (and the same <c>--start-at</c>) it plays the same game.</summary>
     public string replayScript => replay.ToString();
 
-    /// <summary>Buttons pressed in one frame: <c>Confirm</c>, <c>Back</c>, <c>Top</c>, <c>Left</c>, <c>LB</c>, <c>RB</c>, <c>Up</c>, <c>Down</c>, <c>Left</c>…</summary>
+    /// <summary>
+    /// Buttons pressed in one frame: <c>Confirm</c>, <c>Back</c>, <c>Top</c>, <c>Left</c>, <c>LB</c>, <c>RB</c>, <c>Up</c>, <c>Down</c>, <c>Left</c>…,
+    /// or keys by their names (<c>key:Escape</c>, <c>key:DownArrow</c>).
+    /// </summary>
     public void Press(params string[] buttons)
     {
-        Play(string.Join('\n', buttons.Select(b => $"0 pad_press {PadButton(b)}")), 1, string.Join("+", buttons));
+        Play(string.Join('\n', buttons.Select(b => $"0 {Event(b, "press")}")), 1, string.Join("+", buttons));
         Settle();
     }
 
     /// <summary>The same button twice, <paramref name="gap"/> frames apart.</summary>
     public void PressTwice(string button, int gap)
     {
-        Play($"0 pad_press {PadButton(button)}\n{gap} pad_press {PadButton(button)}", gap + 1, $"{button} twice {gap} frames apart");
+        Play($"0 {Event(button, "press")}\n{gap} {Event(button, "press")}", gap + 1, $"{button} twice {gap} frames apart");
         Settle();
     }
 
     public void Hold(string button, int frames)
     {
-        Play($"0 pad_down {PadButton(button)}\n{frames} pad_up {PadButton(button)}", frames + 1, $"{button} held {frames} frames");
+        Play($"0 {Event(button, "down")}\n{frames} {Event(button, "up")}", frames + 1, $"{button} held {frames} frames");
         Settle();
     }
+
+    const string KeyPrefix = "key:";
+
+    static string Event(string button, string action) =>
+        button.StartsWith(KeyPrefix, StringComparison.Ordinal) ? $"key_{action} {button[KeyPrefix.Length..]}" : $"pad_{action} {PadButton(button)}";
 
     /// <summary>Presses Confirm until the state is reached (the story's lines go by).</summary>
     public void ConfirmUntil(MenuState wanted) => ConfirmUntil(_ => state == wanted, wanted.ToString());
