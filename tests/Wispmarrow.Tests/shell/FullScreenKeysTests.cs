@@ -1,6 +1,8 @@
 using Adv;
 using Runtime;
+using Wispmarrow.Navigation;
 using Wispmarrow.Tests.Navigation;
+using Wispmarrow.Tests.Navigation.Explorer;
 using Wispmarrow.Tests.SaveLoad;
 
 namespace Wispmarrow.Tests.Shell;
@@ -28,6 +30,18 @@ public sealed class FullScreenKeysTests : IDisposable
         Press(story, keys);
         Assert.Equal((false, false, false), (keyboard.isFullScreen, story.engine.config.isFullScreen, Reloaded().isFullScreen));
         Assert.Equal(line, story.engine.player.currentText);
+    }
+
+    [Fact]
+    public void Alt_Enter_on_a_menu_under_the_keyboards_cursor_presses_nothing()
+    {
+        using var d = new PadDriver();
+        d.Go("NewGame");
+
+        d.Press("key:LeftAlt", "key:Enter");
+
+        Assert.Equal(MenuState.Title, d.state);
+        Assert.True(d.world.FindObjectOfType<AdvEngine>()!.config.isFullScreen);
     }
 
     [Fact]
