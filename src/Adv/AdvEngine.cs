@@ -15,6 +15,7 @@ public sealed class AdvEngine : Component
     public ScenarioPlayer player = null!;
     public SoundManager soundManager = null!;
     public MessageWindow? messageWindow;
+    public BacklogScreen? backlogScreen;
     public StageView? stage;
     public ExitDialog? exitDialog;
     /// <summary>Says "Saved" after a quick save, and that the game could not be saved when a quick or auto save fails.</summary>
@@ -58,6 +59,7 @@ public sealed class AdvEngine : Component
         player.messageWindow = screens.messageWindow;
         player.choiceView = screens.choiceView;
         screens.backlogScreen.backlog = player.backlog;
+        backlogScreen = screens.backlogScreen;
     }
 
     protected override void Awake()
@@ -93,7 +95,7 @@ public sealed class AdvEngine : Component
         Log.Info($"Scenario '{scenarioPath}': {story.rows.Count} rows, {parameters.count} parameters");
     }
 
-    /// <summary>Puts the settings into effect: levels, typing speed, window transparency.</summary>
+    /// <summary>Puts the settings into effect: levels, typing speed, window transparency, the story text's size and shadow.</summary>
     public void ApplyConfig()
     {
         world.Platform.SetFullScreen(config.isFullScreen);
@@ -108,6 +110,10 @@ public sealed class AdvEngine : Component
             messageWindow.windowAlpha = config.messageWindowOpacity;
             messageWindow.isWheelPagingEnabled = config.isMouseWheelPaging;
         }
+        var look = new StoryTextLook(config.textScale, config.isTextShadowOn);
+        if (messageWindow != null) messageWindow.textLook = look;
+        if (player.choiceView != null) player.choiceView.textLook = look;
+        if (backlogScreen != null) backlogScreen.textLook = look;
     }
 
     /// <summary>Starts the story from its "start" label (or its first row) with every parameter at its default.</summary>

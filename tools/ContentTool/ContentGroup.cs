@@ -14,7 +14,11 @@ internal sealed record ContentGroup(string name, Action<ContentWriter> write)
         new("ambience", Ambience.Write),
         new("voice", VoiceBlips.Write),
         new("bundles", BundleBackgrounds.Write),
-        new("video", OpeningVideo.Write),
+        new("video", output =>
+        {
+            OpeningVideo.Write(output);
+            EndingVideo.Write(output);
+        }),
         new("title", TitlePictures.Write),
         new("gallery", GalleryPictures.Write),
         new("musicroom", MusicRoomTracks.Write),

@@ -18,6 +18,11 @@ public sealed class AdvConfig
     /// <summary>The settings take a few hundred bytes; a file near this size is not the game's.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
+    public const float SmallestTextScale = 0.8f, LargestTextScale = 1.5f;
+
+    /// <summary>The text-speed slider at or above this shows each line whole; a hair under 1, as pad steps of 0.1 add up to 0.9999999.</summary>
+    public const float InstantMessageSpeed = 0.999f;
+
     const float SlowestCharactersPerSecond = 10f;
     const float MessageSpeedRange = 20f;
     const float LongestAutoAdvanceDelay = 4f;
@@ -64,6 +69,16 @@ public sealed class AdvConfig
     public float ambienceVolume { get; set => field = Slider(value, field); } = 1f;
     public float voiceVolume { get; set => field = Slider(value, field); } = 1f;
 
+    /// <summary>The story's text (message window, speaker name, choices, log) at this multiple of its designed size, 0.8..1.5.</summary>
+    public float textScale
+    {
+        get;
+        set => field = float.IsNaN(value) ? field : Math.Clamp(value, SmallestTextScale, LargestTextScale);
+    } = 1f;
+
+    /// <summary>The story's text carries a dark shadow, for reading over bright pictures.</summary>
+    public bool isTextShadowOn { get; set; }
+
     public bool isFullScreen { get; set; }
 
     /// <summary>The window as it was last left (its windowed size, even when the game was left full screen); null until the first run ends.</summary>
@@ -86,10 +101,12 @@ public sealed class AdvConfig
     /// <summary>
     /// Typing speed from <see cref="messageSpeed"/>: 10 characters a second at 0, rising
     /// geometrically (about 45 at the default 0.5, about 200 just below 1), and the whole line at
-    /// once (infinity) at 1. A geometric scale makes each step of the slider feel alike.
+    /// once (infinity) at the slider's top. A geometric scale makes each step of the slider feel alike.
     /// </summary>
     public float charactersPerSecond =>
-        messageSpeed >= 1f ? float.PositiveInfinity : SlowestCharactersPerSecond * MathF.Pow(MessageSpeedRange, messageSpeed);
+        IsInstant(messageSpeed) ? float.PositiveInfinity : SlowestCharactersPerSecond * MathF.Pow(MessageSpeedRange, messageSpeed);
+
+    public static bool IsInstant(float messageSpeed) => messageSpeed >= InstantMessageSpeed;
 
     /// <summary>
     /// Auto mode's pause after a line is fully shown (and its voice has ended), from
@@ -150,6 +167,8 @@ public sealed class AdvConfig
         isSkippingUnread = other.isSkippingUnread;
         isSkipStoppedAtChoices = other.isSkipStoppedAtChoices;
         voiceStopRule = other.voiceStopRule;
+        textScale = other.textScale;
+        isTextShadowOn = other.isTextShadowOn;
     }
 
     static float Slider(float value, float current) => float.IsNaN(value) ? current : Math.Clamp(value, 0f, 1f);

@@ -115,9 +115,14 @@ public sealed class ScenarioPlayer : Component
         if (blocker == StoryBlocker.Line && !isPaused) isAdvanceRequested = true;
     }
 
+    /// <summary>A line is on screen and only the reader moves the story on (no choice, minigame or pause holds it).</summary>
+    public bool isWaitingForReader => blocker == StoryBlocker.Line && !isPaused;
+
     protected override void Awake()
     {
-        if (messageWindow != null) messageWindow.advanceRequested += RequestAdvance;
+        if (messageWindow == null) return;
+        messageWindow.advanceRequested += RequestAdvance;
+        messageWindow.isWaitingForReader = () => isWaitingForReader;
     }
 
     protected override void OnDestroy()

@@ -3,11 +3,11 @@ using Runtime;
 namespace Adv;
 
 /// <summary>
-/// The configuration screen: check boxes, 0..1 sliders and the voice-stop radio group over the
-/// engine's <see cref="AdvConfig"/>. <see cref="LoadValues"/> sets every control from the
-/// configuration with <see cref="isInit"/> false, so the controls' own change events write
-/// nothing back while it runs; afterwards each change writes its setting at once. Closing the
-/// screen saves the configuration.
+/// The configuration screen: check boxes, 0..1 sliders (and the text size's slider of whole
+/// steps) and the voice-stop radio group over the engine's <see cref="AdvConfig"/>.
+/// <see cref="LoadValues"/> sets every control from the configuration with <see cref="isInit"/>
+/// false, so the controls' own change events write nothing back while it runs; afterwards each
+/// change writes its setting at once. Closing the screen saves the configuration.
 /// </summary>
 public sealed class ConfigScreen : Component
 {
@@ -18,10 +18,13 @@ public sealed class ConfigScreen : Component
     public Toggle checkSkipUnread = null!;
     public Toggle checkStopSkipInSelection = null!;
     public Toggle checkSelfVoicing = null!;
+    public Toggle checkTextShadow = null!;
 
     public Slider sliderMessageSpeed = null!;
     public Slider sliderAutoBrPageSpeed = null!;
     public Slider sliderMessageWindowTransparency = null!;
+    /// <summary>Whole steps of <see cref="TextSizeStep"/> above <see cref="AdvConfig.SmallestTextScale"/>.</summary>
+    public Slider sliderTextSize = null!;
     public Slider sliderSoundMasterVolume = null!;
     public Slider sliderBgmVolume = null!;
     public Slider sliderSeVolume = null!;
@@ -48,6 +51,14 @@ public sealed class ConfigScreen : Component
 
     public bool isOpen { get; private set; }
 
+    public const float TextSizeStep = 0.1f;
+
+    public static int TextSizeSteps => (int)MathF.Round((AdvConfig.LargestTextScale - AdvConfig.SmallestTextScale) / TextSizeStep);
+
+    public static float TextScaleAt(float step) => AdvConfig.SmallestTextScale + step * TextSizeStep;
+
+    static float TextSizeStepOf(float scale) => MathF.Round((scale - AdvConfig.SmallestTextScale) / TextSizeStep);
+
     public void Open()
     {
         isOpen = true;
@@ -72,9 +83,11 @@ public sealed class ConfigScreen : Component
         checkSkipUnread.isOn = config.isSkippingUnread;
         checkStopSkipInSelection.isOn = config.isSkipStoppedAtChoices;
         checkSelfVoicing.isOn = config.selfVoicing;
+        checkTextShadow.isOn = config.isTextShadowOn;
         sliderMessageSpeed.value = config.messageSpeed;
         sliderAutoBrPageSpeed.value = config.autoAdvanceSpeed;
         sliderMessageWindowTransparency.value = config.messageWindowOpacity;
+        sliderTextSize.value = TextSizeStepOf(config.textScale);
         sliderSoundMasterVolume.value = config.masterVolume;
         sliderBgmVolume.value = config.bgmVolume;
         sliderSeVolume.value = config.seVolume;
@@ -105,9 +118,11 @@ public sealed class ConfigScreen : Component
         Bind(checkSkipUnread, on => config.isSkippingUnread = on);
         Bind(checkStopSkipInSelection, on => config.isSkipStoppedAtChoices = on);
         Bind(checkSelfVoicing, on => config.selfVoicing = on);
+        Bind(checkTextShadow, on => config.isTextShadowOn = on);
         Bind(sliderMessageSpeed, v => config.messageSpeed = v);
         Bind(sliderAutoBrPageSpeed, v => config.autoAdvanceSpeed = v);
         Bind(sliderMessageWindowTransparency, v => config.messageWindowOpacity = v);
+        Bind(sliderTextSize, step => config.textScale = TextScaleAt(step));
         Bind(sliderSoundMasterVolume, v => config.masterVolume = v);
         Bind(sliderBgmVolume, v => config.bgmVolume = v);
         Bind(sliderSeVolume, v => config.seVolume = v);

@@ -21,20 +21,32 @@ public sealed class BacklogEntryView : Component
     /// <summary>A line under the entry, off in the template; the game's sizer shows and places it.</summary>
     public Image? divider;
 
+    float? designedNameSize, designedTextSize;
+
     public string speaker => nameLabel.text;
     public string voicePath { get; private set; } = "";
 
     protected override void Awake() => soundButton.onClick.AddPersistentListener(PlayVoice);
 
-    /// <summary>Fills and sizes the entry; call it once the entry is attached, so the text is measured in the font it is drawn in.</summary>
-    public void Show(BacklogEntry entry)
+    /// <summary>
+    /// Fills and sizes the entry at the given text size (from the template's, once); call it once
+    /// the entry is attached, so the text is measured in the font it is drawn in.
+    /// </summary>
+    public void Show(BacklogEntry entry, StoryTextLook look)
     {
+        designedNameSize ??= nameLabel.fontSize;
+        designedTextSize ??= textLabel.fontSize;
+        look.Apply(nameLabel, designedNameSize.Value);
+        look.Apply(textLabel, designedTextSize.Value);
         nameLabel.text = entry.speaker;
         textLabel.text = entry.text;
         voicePath = entry.voicePath;
         soundButton.gameObject.SetActive(entry.voicePath.Length > 0);
 
-        var textTop = entry.speaker.Length > 0 ? NameHeight + NameGap : 0;
+        var hasName = entry.speaker.Length > 0;
+        var nameHeight = hasName ? Math.Max(NameHeight * look.boxScale, nameLabel.preferredHeight) : NameHeight;
+        nameLabel.rectTransform.height = nameHeight;
+        var textTop = hasName ? nameHeight + NameGap : 0;
         var textHeight = textLabel.preferredHeight;
         var height = textTop + textHeight + BottomPadding;
         var root = gameObject.rectTransform;

@@ -22,6 +22,9 @@ public sealed class BacklogScreen : Component
 
     public Button? closeButton;
 
+    /// <summary>The reader's text size and shadow, which each entry takes as it is made.</summary>
+    public StoryTextLook textLook = StoryTextLook.Designed;
+
     /// <summary>Layout units a second while an arrow key is held.</summary>
     public float keyScrollSpeed = 900;
 
@@ -43,7 +46,7 @@ public sealed class BacklogScreen : Component
             decorateEntry?.Invoke(entry);
             entry.SetParent(content.gameObject, worldPositionStays: false);
             var view = entry.GetComponent<BacklogEntryView>();
-            if (view != null) view.Show(line);
+            if (view != null) view.Show(line, textLook);
             else Log.Error($"Backlog entry '{entry.name}' has no BacklogEntryView; its line is not shown");
             entries.Add(entry);
         }

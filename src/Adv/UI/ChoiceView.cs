@@ -11,8 +11,10 @@ namespace Adv;
 public sealed class ChoiceView : Component
 {
     readonly List<GameObject> buttons = new();
+    readonly List<string> shownCaptions = new();
     Action<int>? onPicked;
     Vector3? homePosition;
+    StoryTextLook look = StoryTextLook.Designed;
 
     /// <summary>Builds one choice button: a <see cref="Button"/> whose caption is a <see cref="Label"/> on a child named "text".</summary>
     public GameObjectTemplate buttonTemplate = null!;
@@ -25,18 +27,37 @@ public sealed class ChoiceView : Component
 
     public bool isShowing => buttons.Count > 0;
 
+    /// <summary>The reader's text size and shadow; choices on screen are shown again in it.</summary>
+    public StoryTextLook textLook
+    {
+        get => look;
+        set
+        {
+            if (look == value) return;
+            look = value;
+            if (isShowing && onPicked is { } picked) Show(shownCaptions.ToArray(), picked);
+        }
+    }
+
     public void Show(IReadOnlyList<string> captions, Action<int> picked)
     {
         Clear();
         homePosition ??= transform.localPosition;
         transform.localPosition = homePosition.Value;
-        gameObject.rectTransform.height = heightPerChoice * captions.Count;
+        gameObject.rectTransform.height = heightPerChoice * look.boxScale * captions.Count;
         onPicked = picked;
+        shownCaptions.AddRange(captions);
         for (var i = 0; i < captions.Count; i++)
         {
             var button = buttonTemplate.Build();
             var caption = button.FindChild("text")?.GetComponent<Label>();
-            if (caption != null) caption.text = captions[i];
+            if (caption != null)
+            {
+                caption.text = captions[i];
+                // The template is built at the designed size; its button grows with its text.
+                look.Apply(caption, caption.fontSize, caption.lineHeight);
+                button.rectTransform.height *= look.boxScale;
+            }
             else Log.Error($"Choice button '{button.name}' has no \"text\" label; its caption '{Excerpt.Of(captions[i])}' is not shown");
             var index = i;
             button.GetComponent<Button>()?.onClick.AddPersistentListener(() => Pick(button, index));
@@ -49,6 +70,7 @@ public sealed class ChoiceView : Component
     public void Clear()
     {
         onPicked = null;
+        shownCaptions.Clear();
         foreach (var button in buttons)
         {
             // Inactive at once, so whatever counts the live choices this frame no longer sees it.

@@ -7,7 +7,7 @@ public sealed record StoryPictures(
     Texture? buttonNormal, Texture? buttonHover, Texture? buttonPressed,
     Texture? messageWindow, Texture? namePlate,
     Texture? choiceNormal, Texture? choiceHover,
-    AudioClip? clickSound, Texture? promptPanel = null)
+    AudioClip? clickSound, Texture? promptPanel = null, Texture? lineEndMarker = null)
 {
     public static StoryPictures Load(Resources resources) => new(
         resources.Load<Texture>("UI/ButtonNormal"),
@@ -18,5 +18,6 @@ public sealed record StoryPictures(
         resources.Load<Texture>("UI/ChoiceNormal"),
         resources.Load<Texture>("UI/ChoiceHover"),
         resources.Load<AudioClip>("Audio/Se/Click"),
-        resources.Load<Texture>("UI/PromptPanel"));
+        resources.Load<Texture>("UI/PromptPanel"),
+        resources.Load<Texture>("UI/SoftDot"));
 }

@@ -33,6 +33,9 @@ public static class StoryScreensBuilder
     const float EntryWidth = LogWidth - 2 * LogPadding, SoundButtonSize = 56, TextColumnLeft = 80, DividerOffset = 36;
 
     static readonly Color Dim = new(0, 0, 0, 0.6f);
+    // The lantern's warm gold, as the wisps in the story glow.
+    static readonly Color LineEndMarkerColor = Color.FromBytes(0xF6, 0xC4, 0x53);
+    const float LineEndMarkerSize = 48;
     static readonly Color PlainWindow = Color.FromBytes(0x14, 0x12, 0x24);
     static readonly Color QuickMenuBacking = Color.FromBytes(0x0C, 0x0B, 0x18, 0xB4);
     const float PlainWindowAlpha = 0.85f;
@@ -80,17 +83,33 @@ public static class StoryScreensBuilder
             pictures.messageWindow, PlainWindow);
         window.windowAlpha = pictures.messageWindow == null ? PlainWindowAlpha : 1;
         var frame = window.frame.gameObject;
+        // Pinned by its bottom edge, so a larger text size grows it upward and what hangs from its bottom stays put.
+        frame.rectTransform.pivot = new(0.5f, 0);
+        frame.rectTransform.SetTopLeftInParent((ScreenWidth - FrameWidth) / 2, ScreenHeight - FrameHeight - 20);
 
         var plate = Picture("NamePlate", frame, 40, -50, 360, 70, pictures.namePlate, Frame);
         window.namePlate = plate.gameObject;
         window.nameLabel = Text("Name", plate.gameObject, "", 32, 0, 0, 360, 70, TextAnchor.MiddleCenter);
         window.textLabel = Text("Text", frame, "", 36, 60, 40, FrameWidth - 120, FrameHeight - 100, TextAnchor.UpperLeft);
+        window.lineEndMarker = LineEndMarker(window.textLabel.gameObject, pictures);
         window.Clear();
 
         row = BuildQuickMenu(frame, pictures);
         window.autoToggle = row.auto;
         window.skipToggle = row.skip;
         return window;
+    }
+
+    /// <summary>A small glowing wisp, a child of the text so that it moves with it; hidden until a line waits for the reader.</summary>
+    static LineEndMarker LineEndMarker(GameObject text, StoryPictures pictures)
+    {
+        var image = Picture("LineEndMarker", text, 0, 0, LineEndMarkerSize, LineEndMarkerSize, pictures.lineEndMarker, LineEndMarkerColor);
+        image.color = LineEndMarkerColor;
+        image.raycastTarget = false;
+        var marker = image.gameObject.AddComponent<LineEndMarker>();
+        marker.image = image;
+        image.gameObject.SetActive(false);
+        return marker;
     }
 
     readonly record struct QuickMenuRow(GameObject root, RectTransform backing, Button menu, Button quickSave, Button quickLoad, Button log, Toggle auto, Toggle skip);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using Runtime;
 
@@ -23,10 +24,26 @@ public sealed class TypewriterText
 
     public bool isComplete => shown >= wrapped.Length;
 
+    /// <summary>How tall the whole line is, laid out at the label's width.</summary>
+    public float height => layout.PreferredHeight;
+
+    /// <summary>Where the whole line ends, from the label's top-left (y down): the right edge of its last glyph and the top of that glyph's line.</summary>
+    public Vector2 end
+    {
+        get
+        {
+            var glyphs = layout.Glyphs;
+            if (glyphs.Count == 0) return Vector2.Zero;
+            var last = glyphs[^1];
+            return new Vector2(last.X + last.Advance, last.Y);
+        }
+    }
+
     /// <summary>Starts a new line as the label would lay it out in its current rect; nothing is shown yet.</summary>
     public void Begin(string text, Label label)
     {
         addedBreaks.Clear();
+        if (!label.wrap) Lay(text, label);
         wrapped = label.wrap ? WithWrapsAsBreaks(text, label) : text;
         shown = 0;
     }
@@ -51,12 +68,17 @@ public sealed class TypewriterText
 
     public string Visible() => shown >= wrapped.Length ? wrapped : wrapped[..shown];
 
+    void Lay(string text, Label label)
+    {
+        var size = label.rectTransform.sizeDelta;
+        layout.Layout(text, label.font, label.fontSize, size.X, size.Y, label.wrap, TextAnchor.UpperLeft, label.lineSpacing, label.lineHeight);
+    }
+
     // Walks the text as the layout does (a tab is four glyphs, a line break none, a surrogate pair one)
     // and puts a break before every character whose glyph starts a line the text itself did not break.
     string WithWrapsAsBreaks(string text, Label label)
     {
-        var size = label.rectTransform.sizeDelta;
-        layout.Layout(text, label.font, label.fontSize, size.X, size.Y, wrap: true, TextAnchor.UpperLeft, label.lineSpacing, label.lineHeight);
+        Lay(text, label);
         var glyphs = layout.Glyphs;
         builder.Clear();
         var glyph = 0;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Runtime;
 
 /// <summary>
@@ -93,8 +95,23 @@ public sealed class Label : Graphic
         layout.Layout(content, font, size, box.X, box.Y, wraps, anchor, spacing, pitch);
     }
 
-    internal override void Draw(DrawList drawList, Rect screenRect) =>
+    /// <summary>
+    /// A copy of the text drawn under it, this far right and down in layout units, in
+    /// <see cref="shadowColor"/>; none while that colour is clear. It lifts text off a busy picture.
+    /// </summary>
+    public Vector2 shadowOffset = new(2, 2);
+
+    public Color shadowColor = Color.clear;
+
+    internal override void Draw(DrawList drawList, Rect screenRect)
+    {
+        if (shadowColor.a > 0)
+        {
+            var shadowRect = screenRect with { x = screenRect.x + shadowOffset.X, y = screenRect.y + shadowOffset.Y };
+            drawList.AddText(shadowRect, shadowColor with { a = shadowColor.a * drawColor.a }, font, size, layout.Glyphs);
+        }
         drawList.AddText(screenRect, drawColor, font, size, layout.Glyphs);
+    }
 
     protected internal override void OnEnable() => world.UI.MarkLayoutDirty();
 

@@ -47,7 +47,8 @@ public static class FocusWiring
 
     /// <summary>
     /// The configuration screen as two columns over Defaults and Back. A slider is entered from its
-    /// caption and has no neighbours of its own, so Left and Right only change its value.
+    /// caption and has no neighbours of its own, so Left and Right only change its value (the value
+    /// beside it follows).
     /// </summary>
     static void WireOptions(EventSystemManager manager, ConfigScreen config)
     {
@@ -61,27 +62,31 @@ public static class FocusWiring
             SliderRow(config.sliderMessageSpeed), SliderRow(config.sliderAutoBrPageSpeed), SliderRow(config.sliderMessageWindowTransparency),
             config.checkSelfVoicing,
         ];
+        var voiceStop = config.voiceStopTypeToggles.Length > 0 ? config.voiceStopTypeToggles[0] : null;
+        const int voiceStopRow = 5;
         List<Selectable?> right =
         [
             SliderRow(config.sliderSoundMasterVolume), SliderRow(config.sliderBgmVolume), SliderRow(config.sliderSeVolume),
-            SliderRow(config.sliderAmbienceVolume), SliderRow(config.sliderVoiceVolume),
-            config.voiceStopTypeToggles.Length > 0 ? config.voiceStopTypeToggles[0] : null,
+            SliderRow(config.sliderAmbienceVolume), SliderRow(config.sliderVoiceVolume), voiceStop,
+            SliderRow(config.sliderTextSize), config.checkTextShadow,
         ];
         var defaults = screen.FindChild("Defaults")?.GetComponent<Button>();
         var back = screen.FindChild("Back")?.GetComponent<Button>();
         Chain([.. left, defaults], vertical: true);
         Chain([.. right, back], vertical: true);
-        for (var row = 0; row < left.Count; row++)
+        // Across by row; a row beyond the other column's last goes to that last row.
+        for (var row = 0; row < Math.Max(left.Count, right.Count); row++)
         {
-            var across = right[Math.Min(row, right.Count - 1)];
-            Link(left[row], right: across);
-            if (row < right.Count) Link(right[row], left: left[row]);
+            if (row < left.Count) Link(left[row], right: right[Math.Min(row, right.Count - 1)]);
+            if (row < right.Count) Link(right[row], left: left[Math.Min(row, left.Count - 1)]);
         }
         if (config.voiceStopTypeToggles is [var stop, var keep, ..])
         {
             Chain([stop, keep], vertical: false);
-            Link(stop, up: right[^2], down: back, left: left[right.Count - 1]);
-            Link(keep, up: right[^2], down: back);
+            var above = right[voiceStopRow - 1];
+            var below = right[voiceStopRow + 1];
+            Link(stop, up: above, down: below, left: left[Math.Min(voiceStopRow, left.Count - 1)]);
+            Link(keep, up: above, down: below);
         }
         Link(defaults, right: back);
         Link(back, left: defaults);
@@ -259,6 +264,12 @@ public static class FocusWiring
         var frame = window.frame!.gameObject;
         var size = frame.rectTransform.sizeDelta;
         var go = Element("Advance", frame, 0, 0, size.X, size.Y);
+        // The frame grows upward with the text size; the stop (and the cursor drawn round it) covers it still.
+        window.frameResized += grown =>
+        {
+            go.rectTransform.sizeDelta = grown;
+            go.rectTransform.SetTopLeftInParent(0, 0);
+        };
         var tap = go.AddComponent<ControllerMessageWindow>();
         tap.targetObject = window.gameObject;
         var button = go.AddComponent<Button>();

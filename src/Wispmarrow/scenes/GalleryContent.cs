@@ -18,7 +18,7 @@ public static class GalleryContent
 {
     public const string GalleryManagerName = "GalleryManager";
     public const string AssetBundleLoaderName = "AssetBundleLoader";
-    public const string EndVideoPath = "Movies/Opening";
+    public const string EndVideoPath = "Movies/Ending";
 
     const float CoverFadeSeconds = 1f;
 

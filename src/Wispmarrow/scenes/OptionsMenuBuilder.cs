@@ -178,7 +178,7 @@ public static class OptionsMenuBuilder
         additions.unreadToggleCheckmark = CheckmarkFader(config.checkSkipUnread);
 
         var fill = resources.Load<Texture>("UI/SliderFill");
-        foreach (var slider in (Slider[])[config.sliderMessageSpeed, config.sliderAutoBrPageSpeed, config.sliderMessageWindowTransparency,
+        foreach (var slider in (Slider[])[config.sliderMessageSpeed, config.sliderAutoBrPageSpeed, config.sliderMessageWindowTransparency, config.sliderTextSize,
                      config.sliderSoundMasterVolume, config.sliderBgmVolume, config.sliderSeVolume, config.sliderAmbienceVolume, config.sliderVoiceVolume])
             AddFillImage(slider, fill);
         return additions;

@@ -2,23 +2,22 @@ using Runtime;
 
 namespace Wispmarrow.StoryUI;
 
-/// <summary>On the container of the choice buttons: makes it <see cref="rectSizeMultiplier"/> high per choice whenever the number of choices changes.</summary>
+/// <summary>
+/// On the container of the choice buttons: keeps it as high as its buttons are as built (at the
+/// reader's text size), each with the layout group's gap after it. What a multi-line choice grows
+/// by is left out: that growth lifts the block instead (<see cref="DecisionButton"/>).
+/// </summary>
 public sealed class ChoicesContentSizer : Component
 {
     readonly List<DecisionButton> found = new();
-
-    public int rectSizeMultiplier = 74;
-    public RectTransform choicesRect { get; private set; } = null!;
-    public int previousButtons { get; private set; }
-
-    protected override void Start() => choicesRect = gameObject.rectTransform;
 
     protected override void Update()
     {
         found.Clear();
         gameObject.GetComponentsInChildren(found);
-        var count = found.Count;
-        if (count != previousButtons) choicesRect.height = rectSizeMultiplier * count;
-        previousButtons = count;
+        var gap = GetComponent<VerticalLayoutGroup>()?.spacing ?? 0;
+        var height = 0f;
+        foreach (var button in found) height += button.gameObject.rectTransform.height - button.grownBy + gap;
+        gameObject.rectTransform.height = height;
     }
 }

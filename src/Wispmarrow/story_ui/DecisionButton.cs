@@ -12,7 +12,7 @@ namespace Wispmarrow.StoryUI;
 /// </summary>
 public sealed class DecisionButton : Component
 {
-    const float LineHeight = 28;
+    const float DesignedLineHeight = 28;
 
     public Image image = null!;
     public Texture? defaultPicture;
@@ -32,21 +32,27 @@ public sealed class DecisionButton : Component
     public RectTransform? parentRect { get; private set; }
     public int numberOfDecisionButtons { get; private set; }
 
+    /// <summary>What the button grew by for its lines, once it has fitted them; 0 before.</summary>
+    public float grownBy { get; private set; }
+
     protected override void Start() => StartCoroutine(FitToText());
 
     IEnumerator FitToText()
     {
         // By the end of the frame the engine has laid out every choice's text.
         yield return WaitForEndOfFrame.instance;
-        var lines = (int)Math.Round(decisionLabel.gameObject.rectTransform.height / LineHeight, MidpointRounding.ToEven);
+        // The label keeps an exact line pitch, which the reader's text size scales.
+        var lineHeight = decisionLabel.lineHeight > 0 ? decisionLabel.lineHeight : DesignedLineHeight;
+        var lines = (int)Math.Round(decisionLabel.gameObject.rectTransform.height / lineHeight, MidpointRounding.ToEven);
         parentRect = gameObject.parent?.GetComponentInParent<VerticalLayoutGroup>()?.gameObject.rectTransform;
         numberOfDecisionButtons = world.FindObjectsOfType<DecisionButton>().Count;
         var lift = baseYChange / numberOfDecisionButtons;
         if (lines > 1)
         {
             var rect = gameObject.rectTransform;
-            rect.height += heightBuffer * lines;
-            lift += heightBuffer * lines;
+            grownBy = heightBuffer * lines;
+            rect.height += grownBy;
+            lift += grownBy;
         }
         if (parentRect != null)
         {

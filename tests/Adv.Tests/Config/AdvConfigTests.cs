@@ -30,6 +30,8 @@ public sealed class AdvConfigTests : IDisposable
             isSkippingUnread = true,
             isSkipStoppedAtChoices = false,
             voiceStopRule = VoiceStopRule.KeepPlaying,
+            textScale = 1.3f,
+            isTextShadowOn = true,
         };
         Assert.True(config.Save());
 
@@ -58,6 +60,15 @@ public sealed class AdvConfigTests : IDisposable
         Assert.Equal(0.5f, config.messageSpeed);
         // A file from before these settings: self-voicing off, and the window placed afresh.
         Assert.Equal((false, null), (config.selfVoicing, config.window));
+        // A file from before the text settings: they keep their defaults.
+        Assert.Equal((1f, false), (config.textScale, config.isTextShadowOn));
+
+        File.WriteAllText(config.filePath, """{ "textScale": 9 }""");
+        config.Load();
+        Assert.Equal(AdvConfig.LargestTextScale, config.textScale);
+        File.WriteAllText(config.filePath, """{ "textScale": 0.1 }""");
+        config.Load();
+        Assert.Equal(AdvConfig.SmallestTextScale, config.textScale);
         Assert.Equal(0, log.errorCount);
     }
 

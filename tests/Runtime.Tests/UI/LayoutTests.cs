@@ -91,4 +91,25 @@ public class LayoutTests
         Assert.Equal(Font.BuiltIn, command.font);
         Assert.Equal([('H', 280f), ('i', 290f)], command.glyphs!.Select(g => (g.Codepoint, g.X)));
     }
+
+    [Fact]
+    public void A_label_with_a_shadow_draws_it_first_offset_and_faded_with_the_label()
+    {
+        var label = scene.Element<Label>("label", 100, 200, 300, 50);
+        label.text = "Hi";
+        label.shadowColor = new Color(0, 0, 0, 0.8f);
+        label.shadowOffset = new System.Numerics.Vector2(3, 4);
+        label.SetAlpha(0.5f);
+        scene.Step();
+
+        var commands = scene.world.UI.DrawList.Commands;
+        Assert.Equal(2, commands.Count);
+        Assert.Equal((new Rect(103, 204, 300, 50), 0.4f), (commands[0].rect, commands[0].color.a));
+        Assert.Equal((new Rect(100, 200, 300, 50), 0.5f), (commands[1].rect, commands[1].color.a));
+        Assert.Equal(commands[1].glyphs, commands[0].glyphs);
+
+        label.shadowColor = Color.clear;
+        scene.Step();
+        Assert.Single(scene.world.UI.DrawList.Commands);
+    }
 }

@@ -1,8 +1,8 @@
 namespace ContentTool;
 
 /// <summary>
-/// Backgrounds/&lt;Name&gt;: 960×540 scenes drawn scaled up to the canvas. Smooth gradients and flat
-/// shapes only, no noise, so they stay small as PNG.
+/// Backgrounds/&lt;Name&gt;: 960×540 scenes drawn scaled up to the canvas, and the parts the other
+/// places share. Dithered skies, smooth gradients and flat shapes only, no noise, so they stay small as PNG.
 /// </summary>
 internal static class Backgrounds
 {
@@ -14,10 +14,12 @@ internal static class Backgrounds
     public static void Write(ContentWriter output)
     {
         output.Write("Backgrounds/Title.png", Title());
-        output.Write("Backgrounds/Village.png", Village());
-        output.Write("Backgrounds/Forest.png", Forest());
+        // The minigames' festival square and forest: the story's own places, at dusk.
+        output.Write("Backgrounds/Village.png", BundleBackgrounds.Place("meadowhill_village", TimeOfDay.Dusk));
+        output.Write("Backgrounds/Forest.png", BundleBackgrounds.Place("forest", TimeOfDay.Dusk));
         output.Write("Backgrounds/Night.png", Night());
-        output.Write("Backgrounds/Shrine.png", Shrine());
+        output.Write("Backgrounds/Shrine.png", Shrine(isLit: false));
+        output.Write("Backgrounds/ShrineLit.png", Shrine(isLit: true));
     }
 
     /// <summary>Twilight over two ridges, a large moon and a few wisps drifting above the hills.</summary>
@@ -40,40 +42,6 @@ internal static class Backgrounds
         return picture;
     }
 
-    /// <summary>A sunny day: clouds, a sun, green hills and a row of houses along a path.</summary>
-    static Picture Village()
-    {
-        var picture = Sky(Rgba.Hex("#7FC1EE"), Rgba.Hex("#E2F4FC"), 380);
-        picture.Fill(Shape.Circle(810, 95, 130), Paint.Glow(810, 95, 130, Rgba.Hex("#FFF7C2").WithAlpha(0.6f)), feather: 4);
-        picture.Fill(Shape.Circle(810, 95, 44), Rgba.Hex("#FFF3AE"));
-        Cloud(picture, 170, 90, 1f);
-        Cloud(picture, 520, 60, 0.75f);
-        Cloud(picture, 640, 150, 0.6f);
-        picture.Fill(Hills(330, 22, 380, 0.3f, 10, 150), Rgba.Hex("#A5D27F"));
-        // The houses stand behind the near slope, which hides where their walls meet the ground.
-        (float x, float y, float size)[] houses = [(90, 410, 1f), (250, 405, 0.8f), (640, 408, 0.85f), (800, 415, 1.1f)];
-        foreach (var (x, y, size) in houses) House(picture, x, y, size);
-        picture.Fill(Hills(405, 12, 520, 0.8f, 5, 110), Rgba.Hex("#7DB65A"));
-        picture.Fill(Shape.Polygon(462, 402, 498, 402, 700, Height, 260, Height), Rgba.Hex("#DCC794"));
-        return picture;
-    }
-
-    /// <summary>Layers of pine trees, darker towards the front, with light falling between them.</summary>
-    static Picture Forest()
-    {
-        var picture = Sky(Rgba.Hex("#D6ECCB"), Rgba.Hex("#7FAF76"), 420);
-        for (var i = 0; i < 4; i++)
-        {
-            var x = 150 + i * 230f;
-            picture.Fill(Shape.Polygon(x, 0, x + 70, 0, x - 60, Height, x - 190, Height), Rgba.White.WithAlpha(0.12f));
-        }
-        TreeRow(picture, new Xorshift(21), 12, 360, 0.7f, Rgba.Hex("#6E9B68"));
-        TreeRow(picture, new Xorshift(22), 9, 410, 1f, Rgba.Hex("#466F48"));
-        picture.Fill(Hills(455, 10, 300, 0.2f, 4, 90), Rgba.Hex("#355A34"));
-        TreeRow(picture, new Xorshift(23), 6, 520, 1.5f, Rgba.Hex("#22402A"));
-        return picture;
-    }
-
     /// <summary>A starry night: a crescent moon, dark hills and fireflies near the grass.</summary>
     static Picture Night()
     {
@@ -92,44 +60,98 @@ internal static class Backgrounds
         return picture;
     }
 
-    /// <summary>Dusk at a hill shrine: a red gate at the top of stone steps, two lit lanterns, trees on both sides.</summary>
-    static Picture Shrine()
+    /// <summary>
+    /// The hill shrine at night: a stone arch with five rune stones, and through it the hall where
+    /// the great lantern hangs over the altar, dark until the rite lights it; then its light falls
+    /// on the stones and wisps gather round it. Two small stone lanterns burn by the steps either way.
+    /// </summary>
+    static Picture Shrine(bool isLit)
     {
-        var picture = Sky(Rgba.Hex("#4F3566"), Rgba.Hex("#F3A96A"), 400);
-        picture.Fill(Shape.Circle(480, 400, 420), Paint.Glow(480, 400, 420, Rgba.Hex("#FFD79A").WithAlpha(0.35f)), feather: 4);
-        TreeRow(picture, new Xorshift(41), 4, 470, 1.4f, Rgba.Hex("#3A2440"), 0, 260);
-        TreeRow(picture, new Xorshift(42), 4, 470, 1.4f, Rgba.Hex("#3A2440"), 700, 960);
-        picture.Fill(Shape.Box(0, 420, Width, Height - 420), Rgba.Hex("#5C4048"));
-        for (var step = 0; step < 6; step++)
+        const uint seed = 43;
+        const float lanternX = 480, lanternY = 232;
+        var arch = Shape.Union(Shape.Box(290, 96, 380, 260, 190), Shape.Box(290, 250, 380, 100));
+        var opening = Shape.Union(Shape.Box(340, 146, 280, 210, 140), Shape.Box(340, 260, 280, 100));
+        return Outdoors.Draw(TimeOfDay.Night, seed, layer =>
         {
-            var width = 260 + step * 70f;
-            picture.Fill(Shape.Box(480 - width / 2, 420 + step * 20, width, 20, 3), Rgba.Hex("#9A8E96").Shade(1 - step * 0.06f));
-        }
-
-        var gate = Rgba.Hex("#C0392B");
-        picture.Fill(Shape.Box(370, 210, 26, 212), gate);
-        picture.Fill(Shape.Box(564, 210, 26, 212), gate);
-        picture.Fill(Shape.Box(350, 240, 260, 18), gate);
-        picture.Fill(Shape.Polygon(320, 178, 640, 178, 624, 206, 336, 206), gate.Shade(0.75f));
-        picture.Fill(Shape.Polygon(300, 166, 480, 176, 660, 166, 650, 182, 310, 182), Rgba.Hex("#2E2233"));
-        picture.Fill(Shape.Box(466, 206, 28, 34), gate.Shade(0.75f));
-
-        foreach (var x in new[] { 250f, 710f })
+            var random = new Xorshift(seed + 3);
+            Scenery.Mountains(layer, 260, Outdoors.Haze(TimeOfDay.Day), random);
+            TreeRow(layer, random, 4, 340, 1.3f, Rgba.Hex("#3E5E3E"), 0, 280);
+            TreeRow(layer, random, 4, 340, 1.3f, Rgba.Hex("#3E5E3E"), 680, 960);
+            layer.Fill(Shape.Box(0, 330, Width, Height - 330), Paint.Vertical(330, Rgba.Hex("#8E8490"), 540, Rgba.Hex("#5C5058")));
+            // The hall behind the arch: its dark inside, the altar, the roof beam the lantern hangs from.
+            layer.Fill(Shape.Polygon(250, 140, 480, 80, 710, 140, 690, 160, 270, 160), Rgba.Hex("#5A2E2A"));
+            layer.Fill(Shape.Box(300, 156, 360, 180), Rgba.Hex("#2A1E24"));
+            layer.Fill(Shape.Box(400, 290, 160, 46, 4), Rgba.Hex("#6E5A52"));
+            layer.Fill(Shape.Box(390, 282, 180, 12, 3), Rgba.Hex("#8A7266"));
+            layer.Fill(Shape.Capsule(lanternX, 150, lanternX, lanternY - 44, 2.5f), Rgba.Hex("#1A1418"));
+            var paper = isLit ? Paint.Vertical(lanternY - 44, Rgba.Hex("#FFF1C4"), lanternY + 44, Rgba.Hex("#F59A3C")) : Paint.Vertical(lanternY - 44, Rgba.Hex("#8A7A6A"), lanternY + 44, Rgba.Hex("#5A4A40"));
+            layer.Fill(Shape.Ellipse(lanternX, lanternY, 36, 46), paper);
+            foreach (var rib in new[] { -24f, -8f, 8f, 24f })
+                layer.Fill(Shape.Ellipse(lanternX, lanternY, 36, 46).Intersect(Shape.Box(lanternX - 40, lanternY + rib - 1.5f, 80, 3)), Rgba.Hex("#4A3028").WithAlpha(0.5f));
+            layer.Fill(Shape.Box(lanternX - 20, lanternY - 50, 40, 10, 3), Rgba.Hex("#1A1418"));
+            layer.Fill(Shape.Box(lanternX - 20, lanternY + 40, 40, 10, 3), Rgba.Hex("#1A1418"));
+            // The arch, its five rune stones along the top.
+            layer.Fill(arch.Subtract(opening), Paint.Vertical(96, Rgba.Hex("#B8AEB6"), 350, Rgba.Hex("#857A84")));
+            for (var i = 0; i < 5; i++)
+            {
+                var (x, y) = RuneStone(i);
+                layer.Fill(Shape.Circle(x, y, 13), Rgba.Hex("#6E6470"));
+            }
+            // Steps down to the viewer, wider as they come near.
+            for (var step = 0; step < 5; step++)
+            {
+                float top = 345 + step * step * 8 + step * 18, width = 300 + step * 110f;
+                layer.Fill(Shape.Box(480 - width / 2, top, width, 14 + step * 4, 3), Rgba.Hex("#A89EA6").Shade(1 - step * 0.05f));
+            }
+            foreach (var x in new[] { 200f, 760f })
+            {
+                var stone = Rgba.Hex("#8B8088");
+                layer.Fill(Shape.Box(x - 30, 364, 60, 14, 3), stone);
+                layer.Fill(Shape.Box(x - 10, 300, 20, 66), stone);
+                layer.Fill(Shape.Box(x - 22, 262, 44, 40, 4), Rgba.Hex("#5A4A40"));
+                layer.Fill(Shape.Polygon(x - 40, 264, x, 234, x + 40, 264), stone.Shade(0.8f));
+            }
+            Scenery.Grass(layer, random, 340, 540, 24, Rgba.Hex("#4E6A3A"), 0, 180);
+            Scenery.Grass(layer, random, 340, 540, 24, Rgba.Hex("#4E6A3A"), 780, 960);
+        }, picture =>
         {
-            var stone = Rgba.Hex("#8B8088");
-            picture.Fill(Shape.Box(x - 30, 470, 60, 14, 3), stone);
-            picture.Fill(Shape.Box(x - 10, 405, 20, 66), stone);
-            picture.Fill(Shape.Circle(x, 380, 90), Paint.Glow(x, 380, 90, Rgba.Hex("#FFD27A").WithAlpha(0.55f)), feather: 3);
-            picture.Fill(Shape.Box(x - 22, 365, 44, 40, 4), Rgba.Hex("#FFE3A3"));
-            picture.Fill(Shape.Polygon(x - 40, 366, x, 336, x + 40, 366), stone.Shade(0.8f));
-        }
-        return picture;
+            foreach (var x in new[] { 200f, 760f })
+            {
+                picture.Fill(Shape.Circle(x, 282, 90), Paint.Glow(x, 282, 90, Rgba.Hex("#FFD27A").WithAlpha(0.5f)), feather: 3);
+                picture.Fill(Shape.Box(x - 16, 268, 32, 28, 3), Rgba.Hex("#FFE3A3"));
+            }
+            var runeGlow = Rgba.Hex("#9FF3FF").WithAlpha(isLit ? 0.9f : 0.35f);
+            for (var i = 0; i < 5; i++)
+            {
+                var (x, y) = RuneStone(i);
+                picture.Fill(Shape.Circle(x, y, 7), runeGlow);
+            }
+            if (!isLit) return;
+            picture.Fill(Shape.Circle(lanternX, lanternY, 300), Paint.Glow(lanternX, lanternY, 300, Rgba.Hex("#FFC45C").WithAlpha(0.55f)), feather: 4);
+            picture.Fill(Shape.Ellipse(lanternX, lanternY + 6, 14, 20), Rgba.Hex("#FFFBE8"));
+            var random = new Xorshift(seed + 5);
+            for (var i = 0; i < 12; i++)
+            {
+                var angle = random.NextFloat();
+                var distance = random.Range(70f, 170f);
+                float x = lanternX + distance * Turns.Sin(angle + 0.25f), y = lanternY + 0.6f * distance * Turns.Sin(angle), r = random.Range(5f, 9f);
+                picture.Fill(Shape.Circle(x, y, r * 3), Paint.Glow(x, y, r * 3, Rgba.Hex("#9FF3FF").WithAlpha(0.6f)), feather: 2);
+                picture.Fill(Shape.Circle(x, y, r * 0.6f), Rgba.Hex("#E8FDFF"));
+            }
+        });
+    }
+
+    /// <summary>The middle of the arch's rune stone <paramref name="index"/> (0..4), from 30° to 150° round the arch's top.</summary>
+    static (float x, float y) RuneStone(int index)
+    {
+        var angle = (index + 1) / 12f; // in turns
+        return (480 + 165 * Turns.Sin(angle + 0.25f), 286 - 165 * Turns.Sin(angle));
     }
 
     internal static Picture Sky(Rgba top, Rgba bottom, float bottomY)
     {
         var picture = new Picture(Width, Height);
-        picture.Fill(Shape.Box(0, 0, Width, Height), Paint.Vertical(0, top, bottomY, bottom));
+        picture.Fill(Shape.Box(0, 0, Width, Height), Paint.VerticalDithered(0, top, bottomY, bottom));
         return picture;
     }
 
@@ -157,14 +179,17 @@ internal static class Backgrounds
             Rgba.White.WithAlpha(0.92f));
     }
 
-    internal static void House(Picture picture, float x, float baseY, float size)
+    /// <summary>The middle of a <see cref="House"/>'s window, where its light shows after dark.</summary>
+    internal static (float x, float y) HouseWindow(float x, float baseY, float size) => (x + 110 * size * 0.27f, baseY - 70 * size * 0.57f);
+
+    internal static void House(Picture picture, float x, float baseY, float size, Rgba? roof = null)
     {
         float width = 110 * size, wallHeight = 70 * size, roofHeight = 55 * size;
         var top = baseY - wallHeight;
         picture.Fill(Shape.Box(x, top, width, wallHeight), Rgba.Hex("#EAD9B5"));
         picture.Fill(Shape.Box(x + width * 0.62f, top + wallHeight * 0.42f, width * 0.22f, wallHeight * 0.58f, 3), Rgba.Hex("#6B4A2F"));
         picture.Fill(Shape.Box(x + width * 0.14f, top + wallHeight * 0.28f, width * 0.26f, wallHeight * 0.3f, 2), Rgba.Hex("#F7E7A6"));
-        picture.Fill(Shape.Polygon(x - 12 * size, top + 2, x + width / 2, top - roofHeight, x + width + 12 * size, top + 2), Rgba.Hex("#B5533C"));
+        picture.Fill(Shape.Polygon(x - 12 * size, top + 2, x + width / 2, top - roofHeight, x + width + 12 * size, top + 2), roof ?? Rgba.Hex("#B5533C"));
         picture.Fill(Shape.Box(x + width * 0.72f, top - roofHeight * 0.8f, width * 0.12f, roofHeight * 0.5f), Rgba.Hex("#8E3B2B"));
     }
 

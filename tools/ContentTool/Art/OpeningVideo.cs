@@ -7,26 +7,18 @@ namespace ContentTool;
 /// </summary>
 internal static class OpeningVideo
 {
-    const int Width = 480;
-    const int Height = 270;
-    const int FrameRate = 12;
-    const int FrameCount = 4 * FrameRate;
-    const string Folder = "Movies/Opening";
+    const int Width = VideoClipFiles.Width;
+    const int Height = VideoClipFiles.Height;
 
     static readonly Bounds Whole = new(0, 0, Width, Height);
 
-    public static void Write(ContentWriter output)
-    {
-        output.Write($"{Folder}/video.json", System.Text.Encoding.UTF8.GetBytes($"{{ \"fps\": {FrameRate} }}\n"));
-        for (var frame = 0; frame < FrameCount; frame++)
-            output.Write($"{Folder}/{frame + 1:D4}.png", Frame(frame / (float)(FrameCount - 1)));
-    }
+    public static void Write(ContentWriter output) => VideoClipFiles.Write(output, "Movies/Opening", Frame);
 
     /// <summary>The picture at <paramref name="progress"/>, 0 at the first frame and 1 at the last.</summary>
     static Picture Frame(float progress)
     {
         var picture = new Picture(Width, Height);
-        picture.Fill(Shape.Box(0, 0, Width, Height), Paint.Vertical(0, Rgba.Hex("#141233"), 230, Rgba.Hex("#D98C8C")));
+        picture.Fill(Shape.Box(0, 0, Width, Height), Paint.VerticalDithered(0, Rgba.Hex("#141233"), 230, Rgba.Hex("#D98C8C")));
         var random = new Xorshift(41);
         for (var i = 0; i < 30; i++)
         {

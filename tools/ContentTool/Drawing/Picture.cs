@@ -48,6 +48,27 @@ internal sealed class Picture
         }
     }
 
+    /// <summary>Lays another picture of the same size over this one, as its alpha covers.</summary>
+    public void Overlay(Picture other)
+    {
+        for (var i = 0; i < pixels.Length; i += 4)
+        {
+            var keep = 1 - other.pixels[i + 3];
+            for (var channel = 0; channel < 4; channel++) pixels[i + channel] = other.pixels[i + channel] + pixels[i + channel] * keep;
+        }
+    }
+
+    /// <summary>Fades everything out from row <paramref name="top"/> to nothing at row <paramref name="bottom"/> and below.</summary>
+    public void FadeOutBelow(float top, float bottom)
+    {
+        for (var y = 0; y < height; y++)
+        {
+            var keep = Math.Clamp((bottom - (y + 0.5f)) / (bottom - top), 0, 1);
+            if (keep == 1) continue;
+            for (var i = y * width * 4; i < (y + 1) * width * 4; i++) pixels[i] *= keep;
+        }
+    }
+
     /// <summary>A copy with every colour multiplied by the tint (alpha kept): the same place at another time of day.</summary>
     public Picture Tinted(Rgba tint)
     {
