@@ -70,14 +70,20 @@ internal sealed class CanvasRenderer : IDisposable
     /// </summary>
     public void Show(Letterbox letterbox)
     {
+        DrawIntoWindow(letterbox);
+        Rl.SwapScreenBuffer();
+        shownIn = letterbox;
+    }
+
+    /// <summary>Draws the canvas letterboxed into the window's back buffer, without showing it (a window screenshot reads it there).</summary>
+    public void DrawIntoWindow(Letterbox letterbox)
+    {
         Rl.BeginDrawing();
         Rl.ClearBackground(RlColor.Black);
         // Render textures are stored upside down; the negative height flips the copy.
         var source = new RlRectangle(0, 0, Camera.ReferenceWidth, -Camera.ReferenceHeight);
         Rl.DrawTexturePro(canvas.Texture, source, ToRaylib(letterbox.canvasInWindow), Vector2.Zero, 0, RlColor.White);
         Rlgl.DrawRenderBatchActive();
-        Rl.SwapScreenBuffer();
-        shownIn = letterbox;
     }
 
     /// <summary>Where the canvas was last shown in the window; null before the first frame.</summary>
