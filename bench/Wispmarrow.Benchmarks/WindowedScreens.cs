@@ -10,7 +10,7 @@ namespace Wispmarrow.Benchmarks;
 /// <see cref="HeldScreens"/> for N seconds (5) in a real window, paced as the game paces its own, and
 /// prints a markdown table of the medians over R runs (1): the process's CPU (all threads, as % of one
 /// core), the game thread's share, the X server's CPU, frames drawn and frames left unchanged per
-/// second, the canvas pixels that the quads of the frame on screen cover (with overdraw) and its glyph
+/// second, the process's CPU per drawn frame, the canvas pixels that the quads of the frame on screen cover (with overdraw) and its glyph
 /// boxes, the quads' pixels drawn per second, and the process's peak RSS. Each run of each screen is a process of its own, so no screen inherits another's textures,
 /// fonts or driver state; run it under <c>xvfb-run</c> where there is no display.
 /// </summary>
@@ -19,7 +19,7 @@ public static class WindowedScreens
     const string OneScreenFlag = "--one-screen";
     const string ResultTag = "held";
     static readonly string[] Columns =
-        ["CPU % of a core", "game thread %", "Xvfb %", "drawn/s", "unchanged/s", "quad px of the frame", "glyph px of the frame", "quad Mpx drawn/s", "peak RSS MiB", "errors"];
+        ["CPU % of a core", "game thread %", "Xvfb %", "drawn/s", "unchanged/s", "CPU ms per drawn frame", "quad px of the frame", "glyph px of the frame", "quad Mpx drawn/s", "peak RSS MiB", "errors"];
 
     public static int Run(string[] args)
     {
@@ -89,11 +89,14 @@ public static class WindowedScreens
             }
             var elapsed = clock.Elapsed.TotalSeconds;
             double Percent(double used) => 100 * used / elapsed;
+            var processSeconds = CpuTicks.OfThisProcess() - process;
             double[] figures =
             [
-                Percent(CpuTicks.OfThisProcess() - process), Percent(CpuTicks.OfThisThread() - thread),
+                Percent(processSeconds), Percent(CpuTicks.OfThisThread() - thread),
                 xServer is { } server ? Percent(CpuTicks.OfProcess(server) - x) : double.NaN,
                 counting.drawnFrames / elapsed, counting.unchangedFrames / elapsed,
+                // The figure that a busy machine changes least: a slower rate draws fewer frames for less CPU.
+                counting.drawnFrames > 0 ? 1000 * processSeconds / counting.drawnFrames : double.NaN,
                 counting.lastFrameQuadPixels, counting.lastFrameGlyphPixels, counting.quadPixelsDrawn / elapsed / 1e6,
                 BareWindow.PeakResidentMiB(), session.world.Log.errorCount,
             ];

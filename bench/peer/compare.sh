@@ -67,7 +67,7 @@ for pair in "still story-still a still story line" "snow story-dust a story line
   results=$(for _ in $(seq "$RUNS"); do peer "$screen" "$SECONDS_HELD"; done)
   pcpu=$(echo "$results" | cut -d' ' -f1 | median); pfps=$(echo "$results" | cut -d' ' -f2 | median)
   ocpu=$(ours_col "$mine" 3); ofps=$(ours_col "$mine" 6)
-  echo "| $* | $pcpu | $ocpu | $(awk -v a="$ocpu" -v b="$pcpu" 'BEGIN { printf "%.1f", a / b }') | $pfps | $ofps |"
+  echo "| $* | $pcpu | $ocpu | $(awk -v a="$ocpu" -v b="$pcpu" 'BEGIN { printf "%.2f", a / b }') | $pfps | $ofps |"
 done
 
 [ "$SESSION" = --no-session ] && exit 0
@@ -82,4 +82,4 @@ rows=$(for _ in $(seq "$RUNS"); do
   echo "$wall $(awk -v u="$user" -v s="$sys" 'BEGIN { print u + s }') $(peer auto "$wall") $(awk -v k="$rss" 'BEGIN { printf "%.1f", k / 1024 }')"
 done)
 col() { echo "$rows" | cut -d' ' -f"$1" | median; }
-echo "| our pad playthrough (pad-doubt-all-lost, --paced) vs the peer on auto-forward as long | $(col 1) | $(col 3) | $(col 2) | $(awk -v a="$(col 2)" -v b="$(col 3)" 'BEGIN { printf "%.1f", a / b }') | $(col 4) |"
+echo "| our pad playthrough (pad-doubt-all-lost, --paced) vs the peer on auto-forward as long | $(col 1) | $(col 3) | $(col 2) | $(awk -v a="$(col 2)" -v b="$(col 3)" 'BEGIN { printf "%.2f", a / b }') | $(col 4) |"

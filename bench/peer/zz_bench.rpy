@@ -1,6 +1,7 @@
 # Drives the peer for bench/peer/compare.sh, inert unless BENCH_STATE is set. From the main menu it
 # starts the story at once and, once the first line is shown in full (BENCH_SCREEN still or snow)
-# or at once (auto: auto-forward on), keeps writing "pid frames-drawn" to BENCH_STATE.
+# or at once (auto: auto-forward on), keeps writing "pid frames-drawn" to BENCH_STATE; BENCH_SHOT
+# names a PNG for a screenshot of that screen.
 init 999 python:
     import os as _bench_os
     _bench_state = _bench_os.environ.get("BENCH_STATE")
@@ -8,8 +9,9 @@ init 999 python:
     _bench = {"draws": 0, "started": False, "ready": False}
 
     if _bench_state:
-        # Our dust: about as many motes as its cap, small and faint, drifting over the whole view.
-        _bench_mote = Solid("#f2e6cc59", xysize=(6, 6))
+        # As many flakes as our dust has motes at its cap, as small and faint; they fall at the snow's own
+        # speeds. Made once: a screen that built it anew on each update would restart it each time.
+        _bench_snow = SnowBlossom(Solid("#f2e6cc59", xysize=(6, 6)), count=int(_bench_os.environ.get("BENCH_SNOW", "300")), fast=True)
 
         _bench_draw_screen = renpy.display.core.Interface.draw_screen
 
@@ -33,6 +35,8 @@ init 999 python:
                     _bench["ready"] = True
                 renpy.run(Start())
             if _bench["ready"]:
+                if _bench_os.environ.get("BENCH_SHOT") and not _bench.get("shot"):
+                    _bench["shot"] = renpy.screenshot(_bench_os.environ["BENCH_SHOT"])
                 with open(_bench_state + ".tmp", "w") as f:
                     f.write("%d %d\n" % (_bench_os.getpid(), _bench["draws"]))
                 _bench_os.replace(_bench_state + ".tmp", _bench_state)
@@ -45,4 +49,4 @@ init 999 python:
             config.overlay_screens.append("bench_snow")
 
 screen bench_snow():
-    add SnowBlossom(_bench_mote, count=int(_bench_os.environ.get("BENCH_SNOW", "300")), border=10, xspeed=(-10, 10), yspeed=(5, 20), fast=True)
+    add _bench_snow
