@@ -55,12 +55,17 @@ public sealed class DrawList
 
     static ReadOnlySpan<PlacedGlyph> GlyphsOf(in DrawCommand text) => CollectionsMarshal.AsSpan((List<PlacedGlyph>)text.glyphs!);
 
-    // One reused copy per text slot, so a steady frame allocates nothing.
+    // One reused copy per text slot, so a steady frame allocates nothing. A slot can hold another
+    // text next frame (a scrolled list draws other rows), so each is made room for a line or two
+    // and grows in powers of two: scrolling settles into the room it has after a few steps.
+    const int SlotGlyphs = 128;
+
     List<PlacedGlyph> CopyOf(IReadOnlyList<PlacedGlyph> glyphs)
     {
-        if (textCount == glyphCopies.Count) glyphCopies.Add(new List<PlacedGlyph>(glyphs.Count));
+        if (textCount == glyphCopies.Count) glyphCopies.Add(new List<PlacedGlyph>(SlotGlyphs));
         var copy = glyphCopies[textCount++];
         copy.Clear();
+        if (copy.Capacity < glyphs.Count) copy.Capacity = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)glyphs.Count);
         for (var i = 0; i < glyphs.Count; i++) copy.Add(glyphs[i]);
         return copy;
     }
