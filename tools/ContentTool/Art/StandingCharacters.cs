@@ -28,7 +28,13 @@ internal static class StandingCharacters
     internal static string PathOf(string name, Pose pose, Expression expression) =>
         $"Characters/{name}{(pose == Pose.Standing ? "" : "_" + pose)}{(expression == Expression.Neutral ? "" : "_" + expression)}";
 
-    static Picture Draw(CastMember member, Pose pose, Expression expression)
+    /// <summary>Where the raised hand of the gesturing pose holds the emblem, in the picture's pixels.</summary>
+    internal static (float x, float y) HeldEmblem(CastMember member) => (Width / 2f + 150 * member.build, member.headY + 108 + 30 - 48);
+
+    /// <summary>Where the hands meet in front of the waist in the standing pose, in the picture's pixels.</summary>
+    internal static (float x, float y) FoldedHands(CastMember member) => (Width / 2f, member.headY + 108 + 175 + 40);
+
+    internal static Picture Draw(CastMember member, Pose pose, Expression expression)
     {
         var picture = new Picture(Width, Height);
         const float middle = Width / 2f;
