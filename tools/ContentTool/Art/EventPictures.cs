@@ -87,9 +87,9 @@ internal static class EventPictures
     {
         var picture = BundleBackgrounds.Place(Village, TimeOfDay.Night);
         var near = variant > 1;
-        var corin = new Placement(CastMember.All[2], near ? 790 : 872, 560, near ? 0.62f : 0.42f, mirrored: true);
+        var corin = new Placement(CastMember.All[2], near ? 790 : 862, 560, near ? 0.62f : 0.5f, mirrored: true);
         // Hood-shadowed: the stranger is lit only by what he holds.
-        corin.Draw(picture, Pose.Gesturing, Expression.Neutral, near ? NightOnFigures : NightOnFigures.Shade(0.75f));
+        corin.Draw(picture, Pose.Gesturing, Expression.Neutral, near ? NightOnFigures : NightOnFigures.Shade(0.85f));
         var (wispX, wispY) = corin.At(StandingCharacters.HeldEmblem(corin.member));
         var glow = near ? 200 : 150;
         picture.Fill(Shape.Circle(wispX, wispY, glow), Paint.Glow(wispX, wispY, glow, WispLight.WithAlpha(0.5f)), feather: 3);
@@ -109,7 +109,7 @@ internal static class EventPictures
         var picture = BundleBackgrounds.Place(Village, TimeOfDay.Night).Blurred(2, 6);
         var corin = new Placement(CastMember.All[2], 610, 640, 1.05f);
         corin.Draw(picture, variant == 3 ? Pose.Gesturing : Pose.Standing, variant == 1 ? Expression.Neutral : Expression.Happy, new Rgba(0.78f, 0.8f, 0.92f));
-        var (x, y, r) = variant switch { 1 => (300f, 300f, 14f), 2 => (270f, 340f, 20f), _ => (330f, 280f, 16f) };
+        var (x, y, r) = variant switch { 1 => (300f, 300f, 18f), 2 => (260f, 350f, 26f), _ => (330f, 290f, 20f) };
         picture.Fill(Shape.Circle(x, y, r * 14), Paint.Glow(x, y, r * 14, WispLight.WithAlpha(0.35f)), feather: 4);
         Wisp(picture, x, y, r);
         return picture;
