@@ -106,7 +106,7 @@ internal static class EventPictures
     /// <summary>Corin close up in the lantern-lit square, a wisp hovering between him and the one he asks; a smile; the wisp held out.</summary>
     static Picture CorinName(int variant)
     {
-        var picture = BundleBackgrounds.Place(Village, TimeOfDay.Night).Blurred(2, 6);
+        var picture = OutOfFocus(BundleBackgrounds.Place(Village, TimeOfDay.Night));
         var corin = new Placement(CastMember.All[2], 610, 640, 1.05f);
         corin.Draw(picture, variant == 3 ? Pose.Gesturing : Pose.Standing, variant == 1 ? Expression.Neutral : Expression.Happy, new Rgba(0.78f, 0.8f, 0.92f));
         var (x, y, r) = variant switch { 1 => (300f, 300f, 18f), 2 => (260f, 350f, 26f), _ => (330f, 290f, 20f) };
@@ -210,7 +210,7 @@ internal static class EventPictures
     /// <summary>By the fire, wisps come down into Alia's cupped hands: one on its way, three settled, then her lap full of light.</summary>
     static Picture WispsLapful(int variant)
     {
-        var picture = BundleBackgrounds.Place(Camp, TimeOfDay.Night).Blurred(2, 6);
+        var picture = OutOfFocus(BundleBackgrounds.Place(Camp, TimeOfDay.Night));
         var alia = new Placement(CastMember.All[0], 420, 560, 0.95f);
         alia.Draw(picture, Pose.Standing, variant == 1 ? Expression.Surprised : Expression.Happy, FireOnFigures);
         var (handX, handY) = alia.At(StandingCharacters.FoldedHands(alia.member));
@@ -384,6 +384,17 @@ internal static class EventPictures
             Wisp(picture, wx, wy, random.Range(6f, 10f));
         }
         return picture;
+    }
+
+    /// <summary>The place out of focus behind a close-up: shrunk to a sixth, blurred there, and scaled back up smoothly.</summary>
+    static Picture OutOfFocus(Picture sharp)
+    {
+        const int shrink = 6;
+        var small = new Picture(Width / shrink, Height / shrink);
+        small.Place(sharp, 0, 0, 1f / shrink);
+        var soft = new Picture(Width, Height);
+        soft.Place(small.Blurred(2, 1), 0, 0, shrink);
+        return soft;
     }
 
     /// <summary>A cast member's standing picture placed into a scene: <see cref="x"/> its middle, <see cref="cutY"/> where its cut edge lands.</summary>

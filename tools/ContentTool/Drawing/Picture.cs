@@ -89,7 +89,7 @@ internal sealed class Picture
         }
     }
 
-    /// <summary>Adds the premultiplied colour at a point between pixel centres, weighted; outside the picture is clear.</summary>
+    /// <summary>Adds the premultiplied colour at a point between pixel centres, weighted; the edge pixels reach out to the border.</summary>
     void AddBilinear(Span<float> sum, float u, float v, float weight)
     {
         float fx = u - 0.5f, fy = v - 0.5f;
@@ -98,8 +98,7 @@ internal sealed class Picture
         for (var dy = 0; dy < 2; dy++)
         for (var dx = 0; dx < 2; dx++)
         {
-            int px = left + dx, py = top + dy;
-            if (px < 0 || py < 0 || px >= width || py >= height) continue;
+            int px = Math.Clamp(left + dx, 0, width - 1), py = Math.Clamp(top + dy, 0, height - 1);
             var share = weight * (dx == 0 ? 1 - tx : tx) * (dy == 0 ? 1 - ty : ty);
             var i = (py * width + px) * 4;
             for (var channel = 0; channel < 4; channel++) sum[channel] += pixels[i + channel] * share;
