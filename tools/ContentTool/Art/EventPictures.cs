@@ -23,13 +23,9 @@ internal static class EventPictures
         ("great_lantern", 3), ("wish_tied", 2),
     ];
 
-    static readonly Rgba WispLight = Rgba.Hex("#9FF3FF");
-    static readonly Rgba WispCore = Rgba.Hex("#E8FDFF");
     static readonly Rgba LanternPaper = Rgba.Hex("#FFF1C4");
     static readonly Rgba LanternDeep = Rgba.Hex("#F59A3C");
     static readonly Rgba Ember = Rgba.Hex("#FF9F43");
-    static readonly Rgba BeastFur = Rgba.Hex("#0B0E12");
-    static readonly Rgba BeastEye = Rgba.Hex("#E8FF6A");
     static readonly Rgba Wood = Rgba.Hex("#4A3426");
     // The scenery's light, as the figures take it: the blue night, the warm dusk, the fire's side at night.
     static readonly Rgba NightOnFigures = new(0.55f, 0.6f, 0.82f);
@@ -66,8 +62,8 @@ internal static class EventPictures
         var garland = BundleBackgrounds.TownGarlandLanterns();
         const int next = 12;
         var picture = BundleBackgrounds.Place(Village, TimeOfDay.Dusk, garlandLit: variant == 1 ? next : int.MaxValue);
-        var bren = new Placement(CastMember.All[1], 640, 575, 0.6f);
-        var alia = new Placement(CastMember.All[0], 330, 575, 0.6f);
+        var bren = new CastPlacement(CastMember.All[1], 640, 575, 0.6f);
+        var alia = new CastPlacement(CastMember.All[0], 330, 575, 0.6f);
         alia.Draw(picture, Pose.Gesturing, Expression.Happy, DuskOnFigures);
         bren.Draw(picture, Pose.Standing, variant == 1 ? Expression.Neutral : Expression.Happy, DuskOnFigures);
         var (handX, handY) = bren.At(StandingCharacters.FoldedHands(bren.member));
@@ -78,7 +74,7 @@ internal static class EventPictures
         // Alia's own lantern burns in her raised hand.
         var (lanternX, lanternY) = alia.At(StandingCharacters.HeldEmblem(alia.member));
         Scenery.LanternGlow(picture, lanternX, lanternY, 90);
-        if (variant > 1) Wisps(picture, new Xorshift(7), 6, new Bounds(200, 200, 860, 320), 4, 7);
+        if (variant > 1) Wisps.Scatter(picture, new Xorshift(7), 6, new Bounds(200, 200, 860, 320), 4, 7);
         return picture;
     }
 
@@ -87,19 +83,19 @@ internal static class EventPictures
     {
         var picture = BundleBackgrounds.Place(Village, TimeOfDay.Night);
         var near = variant > 1;
-        var corin = new Placement(CastMember.All[2], near ? 790 : 862, 560, near ? 0.62f : 0.5f, mirrored: true);
+        var corin = new CastPlacement(CastMember.All[2], near ? 790 : 862, 560, near ? 0.62f : 0.5f, mirrored: true);
         // Hood-shadowed: the stranger is lit only by what he holds.
         corin.Draw(picture, Pose.Gesturing, Expression.Neutral, near ? NightOnFigures : NightOnFigures.Shade(0.85f));
         var (wispX, wispY) = corin.At(StandingCharacters.HeldEmblem(corin.member));
         var glow = near ? 200 : 150;
-        picture.Fill(Shape.Circle(wispX, wispY, glow), Paint.Glow(wispX, wispY, glow, WispLight.WithAlpha(0.5f)), feather: 3);
+        picture.Fill(Shape.Circle(wispX, wispY, glow), Paint.Glow(wispX, wispY, glow, Wisps.Light.WithAlpha(0.5f)), feather: 3);
         if (near)
         {
             // A beat later the wisp lifts off his palm.
-            Wisp(picture, wispX - 14, wispY - 50, 8);
-            picture.Fill(Shape.Capsule(wispX - 2, wispY - 10, wispX - 12, wispY - 44, 3), WispLight.WithAlpha(0.35f), feather: 3);
+            Wisps.Draw(picture, wispX - 14, wispY - 50, 8);
+            picture.Fill(Shape.Capsule(wispX - 2, wispY - 10, wispX - 12, wispY - 44, 3), Wisps.Light.WithAlpha(0.35f), feather: 3);
         }
-        else Wisp(picture, wispX, wispY - 4, 7);
+        else Wisps.Draw(picture, wispX, wispY - 4, 7);
         return picture;
     }
 
@@ -107,11 +103,11 @@ internal static class EventPictures
     static Picture CorinName(int variant)
     {
         var picture = OutOfFocus(BundleBackgrounds.Place(Village, TimeOfDay.Night));
-        var corin = new Placement(CastMember.All[2], 610, 640, 1.05f);
+        var corin = new CastPlacement(CastMember.All[2], 610, 640, 1.05f);
         corin.Draw(picture, variant == 3 ? Pose.Gesturing : Pose.Standing, variant == 1 ? Expression.Neutral : Expression.Happy, new Rgba(0.78f, 0.8f, 0.92f));
         var (x, y, r) = variant switch { 1 => (300f, 300f, 18f), 2 => (260f, 350f, 26f), _ => (330f, 290f, 20f) };
-        picture.Fill(Shape.Circle(x, y, r * 14), Paint.Glow(x, y, r * 14, WispLight.WithAlpha(0.35f)), feather: 4);
-        Wisp(picture, x, y, r);
+        picture.Fill(Shape.Circle(x, y, r * 14), Paint.Glow(x, y, r * 14, Wisps.Light.WithAlpha(0.35f)), feather: 4);
+        Wisps.Draw(picture, x, y, r);
         return picture;
     }
 
@@ -119,17 +115,17 @@ internal static class EventPictures
     static Picture ForestHumming(int variant)
     {
         var picture = BundleBackgrounds.Place(Forest, TimeOfDay.Dusk);
-        var bren = new Placement(CastMember.All[1], 330, 580, 0.62f);
+        var bren = new CastPlacement(CastMember.All[1], 330, 580, 0.62f);
         bren.Draw(picture, Pose.Standing, variant == 1 ? Expression.Neutral : Expression.Happy, DuskOnFigures.Shade(0.85f));
         var random = new Xorshift(21);
         var area = variant == 1 ? new Bounds(380, 140, 880, 380) : new Bounds(160, 170, 620, 330);
-        var wisps = Wisps(picture, random, 14, area, 6, 11);
+        var wisps = Wisps.Scatter(picture, random, 14, area, 6, 11);
         // The hum: rings round some of them, fading outwards.
         for (var i = 0; i < wisps.Length; i += 3)
         {
             var (x, y, r) = wisps[i];
             for (var ring = 1; ring <= 3; ring++)
-                picture.Fill(Shape.Circle(x, y, r * (2.5f + 2f * ring)).Outline(2f), WispLight.WithAlpha(0.5f / ring), feather: 1.5f);
+                picture.Fill(Shape.Circle(x, y, r * (2.5f + 2f * ring)).Outline(2f), Wisps.Light.WithAlpha(0.5f / ring), feather: 1.5f);
         }
         return picture;
     }
@@ -142,7 +138,7 @@ internal static class EventPictures
         picture.Fill(Shape.Box(0, 0, Width, Height), Rgba.Hex("#050A14").WithAlpha(0.35f));
         if (variant == 1)
         {
-            BeastCrouching(picture, 600, 400, 1.25f);
+            Beast.Crouching(picture, 600, 400, 1.25f);
             // The trunk it hides behind, its tail and flank out of sight.
             var bark = Rgba.Hex("#111712");
             picture.Fill(Shape.Box(646, -10, 150, 450), Paint.Vertical(0, bark.Shade(0.6f), 440, bark));
@@ -150,8 +146,8 @@ internal static class EventPictures
             picture.Fill(Shape.Polygon(600, 440, 646, 330, 796, 330, 840, 440), bark);
             return picture;
         }
-        BeastCrouching(picture, 590, 470, 2f);
-        var bren = new Placement(CastMember.All[1], 150, 600, 0.66f);
+        Beast.Crouching(picture, 590, 470, 2f);
+        var bren = new CastPlacement(CastMember.All[1], 150, 600, 0.66f);
         bren.Draw(picture, Pose.Standing, Expression.Surprised, NightOnFigures.Shade(0.8f));
         return picture;
     }
@@ -161,8 +157,8 @@ internal static class EventPictures
     {
         var picture = BundleBackgrounds.Place(Forest, TimeOfDay.Dusk);
         var random = new Xorshift(33);
-        if (variant == 1) BeastRunning(picture, 700, 430, 1.1f);
-        else BeastRunning(picture, 860, 350, 0.45f);
+        if (variant == 1) Beast.Running(picture, 700, 430, 1.1f);
+        else Beast.Running(picture, 860, 350, 0.45f);
         var (cx, cy) = variant == 1 ? (330f, 290f) : (470f, 250f);
         var reach = variant == 1 ? 180f : 300f;
         picture.Fill(Shape.Circle(cx, cy, reach * 1.3f), Paint.Glow(cx, cy, reach * 1.3f, Rgba.Hex("#E8FDFF").WithAlpha(0.55f)), feather: 4);
@@ -173,12 +169,12 @@ internal static class EventPictures
             float dx = Turns.Sin(angle + 0.25f), dy = Turns.Sin(angle);
             float x = cx + dx * distance, y = cy + dy * distance * 0.8f;
             // A streak back towards the middle: each wisp flies outwards.
-            picture.Fill(Shape.Capsule(x - dx * 40, y - dy * 32, x, y, 3), WispLight.WithAlpha(0.45f), feather: 3);
-            Wisp(picture, x, y, random.Range(4f, 7f));
+            picture.Fill(Shape.Capsule(x - dx * 40, y - dy * 32, x, y, 3), Wisps.Light.WithAlpha(0.45f), feather: 3);
+            Wisps.Draw(picture, x, y, random.Range(4f, 7f));
         }
         if (variant > 1)
         {
-            var bren = new Placement(CastMember.All[1], 170, 590, 0.6f);
+            var bren = new CastPlacement(CastMember.All[1], 170, 590, 0.6f);
             bren.Draw(picture, Pose.Standing, Expression.Surprised, DuskOnFigures.Shade(0.85f));
         }
         return picture;
@@ -198,7 +194,7 @@ internal static class EventPictures
         };
         foreach (var (member, x, log, face) in seats)
         {
-            new Placement(member, x, log + 4, 0.42f).Draw(picture, Pose.Standing, face, FireOnFigures.Shade(0.8f));
+            new CastPlacement(member, x, log + 4, 0.42f).Draw(picture, Pose.Standing, face, FireOnFigures.Shade(0.8f));
             picture.Fill(Shape.Capsule(x - 56, log, x + 56, log - 3, 13), Rgba.Hex("#4A3020"));
             picture.Fill(Shape.Capsule(x - 56, log - 6, x + 56, log - 9, 4), Rgba.Hex("#8A5A38"));
         }
@@ -211,26 +207,26 @@ internal static class EventPictures
     static Picture WispsLapful(int variant)
     {
         var picture = OutOfFocus(BundleBackgrounds.Place(Camp, TimeOfDay.Night));
-        var alia = new Placement(CastMember.All[0], 420, 560, 0.95f);
+        var alia = new CastPlacement(CastMember.All[0], 420, 560, 0.95f);
         alia.Draw(picture, Pose.Standing, variant == 1 ? Expression.Surprised : Expression.Happy, FireOnFigures);
         var (handX, handY) = alia.At(StandingCharacters.FoldedHands(alia.member));
         var random = new Xorshift(55);
         var settled = variant switch { 1 => 1, 2 => 3, _ => 8 };
         var light = 60 + 30 * settled;
-        picture.Fill(Shape.Circle(handX, handY - 20, light), Paint.Glow(handX, handY - 20, light, WispLight.WithAlpha(0.45f)), feather: 4);
+        picture.Fill(Shape.Circle(handX, handY - 20, light), Paint.Glow(handX, handY - 20, light, Wisps.Light.WithAlpha(0.45f)), feather: 4);
         for (var i = 0; i < settled; i++)
         {
             var angle = i / (float)settled + 0.1f;
             var spread = 16 + 14 * (i % 3);
-            Wisp(picture, handX + spread * 1.6f * Turns.Sin(angle + 0.25f), handY - 14 + spread * 0.6f * Turns.Sin(angle), random.Range(8f, 11f));
+            Wisps.Draw(picture, handX + spread * 1.6f * Turns.Sin(angle + 0.25f), handY - 14 + spread * 0.6f * Turns.Sin(angle), random.Range(8f, 11f));
         }
         // The ones still coming down beside her, trailing light.
         var falling = variant == 1 ? 2 : 1;
         for (var i = 0; i < falling; i++)
         {
             float x = handX + 150 + 90 * i, y = handY - 120 - 110 * i;
-            picture.Fill(Shape.Capsule(x + 30, y - 70, x, y, 4), WispLight.WithAlpha(0.35f), feather: 4);
-            Wisp(picture, x, y, 10);
+            picture.Fill(Shape.Capsule(x + 30, y - 70, x, y, 4), Wisps.Light.WithAlpha(0.35f), feather: 4);
+            Wisps.Draw(picture, x, y, 10);
         }
         return picture;
     }
@@ -246,7 +242,7 @@ internal static class EventPictures
             CarvedStone(picture, i, x, y, 19, glow: 0.4f);
         }
         var travellers = new[] { (CastMember.All[0], 390f), (CastMember.All[2], 480f), (CastMember.All[1], 575f) };
-        foreach (var (member, x) in travellers) new Placement(member, x, 575, 0.34f).Draw(picture, Pose.Standing, Expression.Neutral, NightOnFigures);
+        foreach (var (member, x) in travellers) new CastPlacement(member, x, 575, 0.34f).Draw(picture, Pose.Standing, Expression.Neutral, NightOnFigures);
         return picture;
     }
 
@@ -259,8 +255,8 @@ internal static class EventPictures
         for (var i = 0; i < 5; i++)
         {
             var (x, y) = Backgrounds.RuneStone(i);
-            if (variant > 1) picture.Fill(Shape.Capsule(x, y, lanternX, lanternY, 3), WispLight.WithAlpha(0.6f), feather: 4);
-            picture.Fill(Shape.Circle(x, y, 60), Paint.Glow(x, y, 60, WispLight.WithAlpha(0.7f)), feather: 3);
+            if (variant > 1) picture.Fill(Shape.Capsule(x, y, lanternX, lanternY, 3), Wisps.Light.WithAlpha(0.6f), feather: 4);
+            picture.Fill(Shape.Circle(x, y, 60), Paint.Glow(x, y, 60, Wisps.Light.WithAlpha(0.7f)), feather: 3);
             CarvedStone(picture, i, x, y, 19, glow: 1);
         }
         if (variant > 1)
@@ -270,12 +266,12 @@ internal static class EventPictures
         }
         var face = variant == 1 ? Expression.Neutral : Expression.Surprised;
         var rune = new Rgba(0.62f, 0.74f, 0.9f);
-        new Placement(CastMember.All[0], 235, 590, 0.48f).Draw(picture, Pose.Standing, face, rune);
-        new Placement(CastMember.All[1], 735, 590, 0.48f).Draw(picture, Pose.Standing, face, rune);
-        var corin = new Placement(CastMember.All[2], 470, 610, 0.52f);
+        new CastPlacement(CastMember.All[0], 235, 590, 0.48f).Draw(picture, Pose.Standing, face, rune);
+        new CastPlacement(CastMember.All[1], 735, 590, 0.48f).Draw(picture, Pose.Standing, face, rune);
+        var corin = new CastPlacement(CastMember.All[2], 470, 610, 0.52f);
         corin.Draw(picture, Pose.Gesturing, variant == 1 ? Expression.Neutral : Expression.Happy, rune);
         var (wispX, wispY) = corin.At(StandingCharacters.HeldEmblem(corin.member));
-        picture.Fill(Shape.Circle(wispX, wispY, 90), Paint.Glow(wispX, wispY, 90, WispLight.WithAlpha(0.6f)), feather: 3);
+        picture.Fill(Shape.Circle(wispX, wispY, 90), Paint.Glow(wispX, wispY, 90, Wisps.Light.WithAlpha(0.6f)), feather: 3);
         return picture;
     }
 
@@ -284,9 +280,9 @@ internal static class EventPictures
     {
         if (variant > 1) return LanternCloseUp(variant == 3);
         var picture = Backgrounds.Shrine(isLit: true);
-        Wisps(picture, new Xorshift(61), 10, new Bounds(140, 60, 820, 300), 4, 7);
+        Wisps.Scatter(picture, new Xorshift(61), 10, new Bounds(140, 60, 820, 300), 4, 7);
         var friends = new[] { (CastMember.All[0], 330f), (CastMember.All[2], 480f), (CastMember.All[1], 630f) };
-        foreach (var (member, x) in friends) new Placement(member, x, 590, 0.4f).Draw(picture, Pose.Standing, Expression.Happy, new Rgba(0.9f, 0.8f, 0.72f));
+        foreach (var (member, x) in friends) new CastPlacement(member, x, 590, 0.4f).Draw(picture, Pose.Standing, Expression.Happy, new Rgba(0.9f, 0.8f, 0.72f));
         return picture;
     }
 
@@ -325,8 +321,8 @@ internal static class EventPictures
         else
         {
             Ribbon(picture, 520, 323, rose, sway: 0.7f);
-            Wisp(picture, 600, 282, 10);
-            picture.Fill(Shape.Circle(600, 282, 120), Paint.Glow(600, 282, 120, WispLight.WithAlpha(0.35f)), feather: 3);
+            Wisps.Draw(picture, 600, 282, 10);
+            picture.Fill(Shape.Circle(600, 282, 120), Paint.Glow(600, 282, 120, Wisps.Light.WithAlpha(0.35f)), feather: 3);
         }
         return picture;
     }
@@ -380,8 +376,8 @@ internal static class EventPictures
             var rise = later ? i * 14f : 0;
             float wx = x + distance * Turns.Sin(angle + 0.25f) * (later ? 1 - i / (count * 1.6f) : 1);
             float wy = y + 0.5f * distance * Turns.Sin(angle) - rise;
-            if (later) picture.Fill(Shape.Capsule(wx, wy + 36, wx, wy, 3), WispLight.WithAlpha(0.3f), feather: 3);
-            Wisp(picture, wx, wy, random.Range(6f, 10f));
+            if (later) picture.Fill(Shape.Capsule(wx, wy + 36, wx, wy, 3), Wisps.Light.WithAlpha(0.3f), feather: 3);
+            Wisps.Draw(picture, wx, wy, random.Range(6f, 10f));
         }
         return picture;
     }
@@ -395,49 +391,6 @@ internal static class EventPictures
         var soft = new Picture(Width, Height);
         soft.Place(small.Blurred(2, 1), 0, 0, shrink);
         return soft;
-    }
-
-    /// <summary>A cast member's standing picture placed into a scene: <see cref="x"/> its middle, <see cref="cutY"/> where its cut edge lands.</summary>
-    readonly record struct Placement(CastMember member, float x, float cutY, float scale, bool mirrored = false)
-    {
-        const float Middle = 240;
-
-        static readonly Dictionary<(string, Pose, Expression), Picture> Drawn = [];
-
-        /// <summary>A point of the standing picture, where it lands in the scene.</summary>
-        public (float x, float y) At((float x, float y) point) =>
-            (x + (mirrored ? -1 : 1) * (point.x - Middle) * scale, cutY + (point.y - StandingCharacters.CutY) * scale);
-
-        /// <summary>Draws the figure lit by the scene's light (its colours multiplied by it).</summary>
-        public void Draw(Picture scene, Pose pose, Expression expression, Rgba light)
-        {
-            var key = (member.name, pose, expression);
-            if (!Drawn.TryGetValue(key, out var figure)) Drawn[key] = figure = StandingCharacters.Draw(member, pose, expression);
-            scene.Place(figure.Tinted(light), x - Middle * scale, cutY - StandingCharacters.CutY * scale, scale, mirrored);
-        }
-    }
-
-    /// <summary>A wisp: a white heart in its cold glow.</summary>
-    static void Wisp(Picture picture, float x, float y, float radius)
-    {
-        picture.Fill(Shape.Circle(x, y, radius * 3.5f), Paint.Glow(x, y, radius * 3.5f, WispLight.WithAlpha(0.7f)), feather: 2);
-        picture.Fill(Shape.Circle(x, y, radius), WispCore);
-        picture.Fill(Shape.Circle(x, y, radius * 0.5f), Rgba.White);
-    }
-
-    /// <summary>Wisps scattered over an area, each with a short faint trail; returns where they are.</summary>
-    static (float x, float y, float r)[] Wisps(Picture picture, Xorshift random, int count, Bounds area, float minRadius, float maxRadius)
-    {
-        var placed = new (float, float, float)[count];
-        for (var i = 0; i < count; i++)
-        {
-            float x = random.Range(area.left, area.right), y = random.Range(area.top, area.bottom), r = random.Range(minRadius, maxRadius);
-            var drift = random.Range(-1f, 1f);
-            picture.Fill(Shape.Capsule(x - 22 * drift, y + 18, x, y, r * 0.6f), WispLight.WithAlpha(0.25f), feather: 3);
-            Wisp(picture, x, y, r);
-            placed[i] = (x, y, r);
-        }
-        return placed;
     }
 
     /// <summary>Sparks rising from a fire, spreading and swaying as they climb to <paramref name="topY"/>.</summary>
@@ -465,9 +418,9 @@ internal static class EventPictures
         {
             float x0 = x + strokes[i] * radius * 0.6f, y0 = y + strokes[i + 1] * radius * 0.6f, x1 = x + strokes[i + 2] * radius * 0.6f, y1 = y + strokes[i + 3] * radius * 0.6f;
             picture.Fill(Shape.Capsule(x0, y0, x1, y1, cut * 1.3f), Rgba.Hex("#2A2430"));
-            picture.Fill(Shape.Capsule(x0, y0, x1, y1, cut), Rgba.Lerp(Rgba.Hex("#2A2430"), WispCore, glow));
+            picture.Fill(Shape.Capsule(x0, y0, x1, y1, cut), Rgba.Lerp(Rgba.Hex("#2A2430"), Wisps.Core, glow));
         }
-        if (glow > 0.5f) picture.Fill(Shape.Circle(x, y, radius * 1.6f), Paint.Glow(x, y, radius * 1.6f, WispLight.WithAlpha(0.5f * glow)), feather: 2);
+        if (glow > 0.5f) picture.Fill(Shape.Circle(x, y, radius * 1.6f), Paint.Glow(x, y, radius * 1.6f, Wisps.Light.WithAlpha(0.5f * glow)), feather: 2);
     }
 
     /// <summary>The five runes as strokes (x0, y0, x1, y1 in the stone's unit): a tree, a peak, a stream, a rising flame, a hooked cross.</summary>
@@ -491,61 +444,5 @@ internal static class EventPictures
             picture.Fill(Shape.Polygon(x + side * 4, y + 8, x + side * 18, y + 8, tailX + side * 20 + sway * 30, y + 130, tailX + sway * 40, y + 118, tailX + side * 4 + sway * 20, y + 140), shade);
         }
         picture.Fill(Shape.Box(x - 12, y - 24, 24, 48, 6), colour.Shade(0.9f));
-    }
-
-    /// <summary>The beast face on, crouched low among the trees: ears up, eyes glowing, a brush of a tail curled behind.</summary>
-    static void BeastCrouching(Picture picture, float x, float groundY, float size)
-    {
-        var s = size;
-        var parts = new List<Shape>
-        {
-            Shape.Ellipse(x, groundY - 36 * s, 70 * s, 34 * s),
-            Shape.Circle(x, groundY - 70 * s, 32 * s),
-            Shape.Polygon(x - 30 * s, groundY - 86 * s, x - 34 * s, groundY - 134 * s, x - 8 * s, groundY - 96 * s),
-            Shape.Polygon(x + 30 * s, groundY - 86 * s, x + 34 * s, groundY - 134 * s, x + 8 * s, groundY - 96 * s),
-            // The ruff at the cheeks, wider than any cat's.
-            Shape.Polygon(x - 28 * s, groundY - 84 * s, x - 50 * s, groundY - 50 * s, x - 10 * s, groundY - 56 * s),
-            Shape.Polygon(x + 28 * s, groundY - 84 * s, x + 50 * s, groundY - 50 * s, x + 10 * s, groundY - 56 * s),
-            Shape.Capsule(x - 34 * s, groundY - 30 * s, x - 40 * s, groundY, 8 * s),
-            Shape.Capsule(x + 34 * s, groundY - 30 * s, x + 40 * s, groundY, 8 * s),
-        };
-        // The brush curls up behind: swelling from the rump, thinning to its tip.
-        for (var i = 0; i <= 24; i++)
-        {
-            var t = i / 24f;
-            var swell = Turns.Sin(t * 0.45f);
-            parts.Add(Shape.Circle(x + (50 + 120 * t - 30 * t * t) * s, groundY - (14 + 90 * t * t) * s, (4 + 16 * swell) * s));
-        }
-        var body = Shape.Union([.. parts]);
-        picture.Fill(body, BeastFur.WithAlpha(0.94f), feather: 1.5f);
-        // A long muzzle down the face, a shade lighter so it shows against the head.
-        picture.Fill(Shape.Polygon(x - 15 * s, groundY - 66 * s, x + 15 * s, groundY - 66 * s, x, groundY - 30 * s), BeastFur.Shade(1.1f));
-        picture.Fill(Shape.Circle(x, groundY - 33 * s, 4 * s), Rgba.Hex("#000000"));
-        foreach (var side in new[] { -1f, 1f })
-        {
-            float ex = x + side * 13 * s, ey = groundY - 74 * s;
-            picture.Fill(Shape.Circle(ex, ey, 22 * s), Paint.Glow(ex, ey, 22 * s, BeastEye.WithAlpha(0.8f)), feather: 2);
-            picture.Fill(Shape.Polygon(ex - side * 8 * s, ey - 3 * s, ex + side * 7 * s, ey - 4 * s, ex + side * 5 * s, ey + 3 * s), BeastEye);
-        }
-    }
-
-    /// <summary>The beast side on in mid-bound, running off to the right: legs stretched fore and aft, tail streaming.</summary>
-    static void BeastRunning(Picture picture, float x, float groundY, float size)
-    {
-        var s = size;
-        var y = groundY - 70 * s;
-        var body = Shape.Union(
-            Shape.Ellipse(x, y, 74 * s, 24 * s),
-            Shape.Circle(x + 80 * s, y - 20 * s, 22 * s),
-            Shape.Polygon(x + 44 * s, y - 18 * s, x + 70 * s, y - 38 * s, x + 90 * s, y + 4 * s, x + 50 * s, y + 16 * s),
-            Shape.Polygon(x + 94 * s, y - 30 * s, x + 130 * s, y - 12 * s, x + 96 * s, y - 4 * s),
-            Shape.Polygon(x + 66 * s, y - 34 * s, x + 66 * s, y - 72 * s, x + 86 * s, y - 40 * s),
-            Shape.Polygon(x - 60 * s, y - 10 * s, x - 150 * s, y - 40 * s, x - 190 * s, y - 20 * s, x - 140 * s, y + 6 * s, x - 60 * s, y + 12 * s),
-            Shape.Capsule(x + 50 * s, y + 8 * s, x + 110 * s, y + 40 * s, 7 * s),
-            Shape.Capsule(x + 40 * s, y + 10 * s, x + 96 * s, y + 52 * s, 7 * s),
-            Shape.Capsule(x - 50 * s, y + 8 * s, x - 120 * s, y + 46 * s, 8 * s),
-            Shape.Capsule(x - 40 * s, y + 12 * s, x - 100 * s, y + 60 * s, 8 * s));
-        picture.Fill(body, BeastFur.WithAlpha(0.9f), feather: 1.5f);
-        picture.Fill(Shape.Circle(x + 86 * s, y - 24 * s, 14 * s), Paint.Glow(x + 86 * s, y - 24 * s, 14 * s, BeastEye.WithAlpha(0.8f)), feather: 2);
     }
 }
