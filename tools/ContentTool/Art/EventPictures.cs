@@ -382,14 +382,14 @@ internal static class EventPictures
         return picture;
     }
 
-    /// <summary>The place out of focus behind a close-up: shrunk to a sixth, blurred there, and scaled back up smoothly.</summary>
+    /// <summary>The place out of focus behind a close-up: shrunk to a quarter, blurred there, and scaled back up smoothly.</summary>
     static Picture OutOfFocus(Picture sharp)
     {
-        const int shrink = 6;
+        const int shrink = 4;
         var small = new Picture(Width / shrink, Height / shrink);
         small.Place(sharp, 0, 0, 1f / shrink);
         var soft = new Picture(Width, Height);
-        soft.Place(small.Blurred(2, 1), 0, 0, shrink);
+        soft.Place(small.Blurred(3, 1), 0, 0, shrink);
         return soft;
     }
 
