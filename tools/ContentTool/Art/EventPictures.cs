@@ -111,15 +111,19 @@ internal static class EventPictures
         return picture;
     }
 
-    /// <summary>The forest at dusk, wisps drifting and humming between the trunks, Bren still to hear them; then smiling, eyes shut.</summary>
+    /// <summary>The forest at dusk, wisps drifting and humming between the trunks, Bren still to hear them; then close up, smiling, eyes shut.</summary>
     static Picture ForestHumming(int variant)
     {
-        var picture = BundleBackgrounds.Place(Forest, TimeOfDay.Dusk);
-        var bren = new CastPlacement(CastMember.All[1], 330, 580, 0.62f);
-        bren.Draw(picture, Pose.Standing, variant == 1 ? Expression.Neutral : Expression.Happy, DuskOnFigures.Shade(0.85f));
+        var closeUp = variant > 1;
+        var forest = BundleBackgrounds.Place(Forest, TimeOfDay.Dusk);
+        var picture = closeUp ? OutOfFocus(forest) : forest;
+        var bren = closeUp ? new CastPlacement(CastMember.All[1], 560, 660, 1.05f) : new CastPlacement(CastMember.All[1], 330, 580, 0.62f);
+        bren.Draw(picture, Pose.Standing, closeUp ? Expression.Happy : Expression.Neutral, DuskOnFigures.Shade(0.85f));
         var random = new Xorshift(21);
-        var area = variant == 1 ? new Bounds(380, 140, 880, 380) : new Bounds(160, 170, 620, 330);
-        var wisps = Wisps.Scatter(picture, random, 14, area, 6, 11);
+        // Close up they hum round his head, never in front of his face.
+        var wisps = closeUp
+            ? [.. Wisps.Scatter(picture, random, 8, new Bounds(150, 60, 440, 320), 7, 13), .. Wisps.Scatter(picture, random, 6, new Bounds(700, 60, 900, 320), 7, 13)]
+            : Wisps.Scatter(picture, random, 14, new Bounds(380, 140, 880, 380), 6, 11);
         // The hum: rings round some of them, fading outwards.
         for (var i = 0; i < wisps.Length; i += 3)
         {
