@@ -17,6 +17,14 @@ public sealed class ParticleLayer : Graphic
 
     internal override void Draw(DrawList drawList, Rect screenRect)
     {
+        // The particles change every frame, unlike what lies around them: their own group.
+        drawList.BeginGroup();
+        DrawParticles(drawList);
+        drawList.BeginGroup();
+    }
+
+    void DrawParticles(DrawList drawList)
+    {
         var renderAlpha = GetAlpha();
         if (renderAlpha <= 0) return;
         var camera = world.Camera;
