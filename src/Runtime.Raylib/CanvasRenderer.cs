@@ -107,17 +107,29 @@ internal sealed class CanvasRenderer : IDisposable
     public void Show(Letterbox letterbox)
     {
         Rl.BeginDrawing();
-        Rl.ClearBackground(RlColor.Black);
         var width = canvas.Texture.Width;
         var height = canvas.Texture.Height;
         // Render textures are stored upside down; the negative height flips the copy.
         var source = new RlRectangle(0, 0, width, -height);
-        // A canvas of the window's size is copied pixel for pixel.
-        var target = Fits(letterbox) && scale < 1
-            ? new RlRectangle(MathF.Round(letterbox.offset.X), MathF.Round(letterbox.offset.Y), width, height)
-            : ToRaylib(letterbox.canvasInWindow);
-        Rl.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
+        if (Fits(letterbox) && scale < 1)
+        {
+            // A canvas of the window's size is copied pixel for pixel: no filtering, no blending,
+            // and no clearing of a window it fills.
+            var target = new RlRectangle(MathF.Round(letterbox.offset.X), MathF.Round(letterbox.offset.Y), width, height);
+            if (target.X > 0 || target.Y > 0 || width < Rl.GetScreenWidth() || height < Rl.GetScreenHeight()) Rl.ClearBackground(RlColor.Black);
+            Rl.SetTextureFilter(canvas.Texture, Raylib_cs.TextureFilter.Point);
+            Rlgl.DisableColorBlend();
+            Rl.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            Rl.SetTextureFilter(canvas.Texture, Raylib_cs.TextureFilter.Bilinear);
+        }
+        else
+        {
+            Rl.ClearBackground(RlColor.Black);
+            Rl.DrawTexturePro(canvas.Texture, source, ToRaylib(letterbox.canvasInWindow), Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+        }
         Rl.SwapScreenBuffer();
         shownIn = letterbox;
     }
