@@ -20,6 +20,8 @@ internal sealed class CanvasRenderer : IDisposable
     // GL blend factors: colour blends as usual, but alpha accumulates towards opaque, so the canvas
     // stays opaque where translucent things overlap and shows (and saves) as drawn.
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    const uint GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    const int GlColorBufferBit = 0x4000;
 
     // The size of a save slot's thumbnail.
     const int WarmUpThumbnailWidth = 320, WarmUpThumbnailHeight = 180;
@@ -113,16 +115,19 @@ internal sealed class CanvasRenderer : IDisposable
         var source = new RlRectangle(0, 0, width, -height);
         if (Fits(letterbox) && scale < 1)
         {
-            // A canvas of the window's size is copied pixel for pixel: no filtering, no blending,
-            // and no clearing of a window it fills.
-            var target = new RlRectangle(MathF.Round(letterbox.offset.X), MathF.Round(letterbox.offset.Y), width, height);
-            if (target.X > 0 || target.Y > 0 || width < Rl.GetScreenWidth() || height < Rl.GetScreenHeight()) Rl.ClearBackground(RlColor.Black);
-            Rl.SetTextureFilter(canvas.Texture, Raylib_cs.TextureFilter.Point);
-            Rlgl.DisableColorBlend();
-            Rl.DrawTexturePro(canvas.Texture, source, target, Vector2.Zero, 0, RlColor.White);
+            // A canvas of the window's size is copied pixel for pixel, as a framebuffer copy rather
+            // than a textured quad; both keep their rows in the same order. The bars are cleared
+            // only when there are any.
+            var left = (int)MathF.Round(letterbox.offset.X);
+            var top = (int)MathF.Round(letterbox.offset.Y);
+            var windowHeight = Rl.GetScreenHeight();
+            if (left > 0 || top > 0 || width < Rl.GetScreenWidth() || height < windowHeight) Rl.ClearBackground(RlColor.Black);
             Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-            Rl.SetTextureFilter(canvas.Texture, Raylib_cs.TextureFilter.Bilinear);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, canvas.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            var bottom = windowHeight - top - height;
+            BlitFramebuffer(0, 0, width, height, left, bottom, left + width, bottom + height, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
         }
         else
         {
@@ -133,6 +138,12 @@ internal sealed class CanvasRenderer : IDisposable
         Rl.SwapScreenBuffer();
         shownIn = letterbox;
     }
+
+    // The binding lacks the copy's rectangles; raylib's own function passes them on as GL takes
+    // them: corners, not sizes.
+    [System.Runtime.InteropServices.DllImport(Rl.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int sourceLeft, int sourceBottom, int sourceRight, int sourceTop,
+        int targetLeft, int targetBottom, int targetRight, int targetTop, int bufferMask);
 
     /// <summary>Where the canvas was last shown in the window; null before the first frame.</summary>
     public Letterbox? shownIn { get; private set; }

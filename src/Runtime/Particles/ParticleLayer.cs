@@ -35,7 +35,7 @@ public sealed class ParticleLayer : Graphic
             if (system.gameObject.layer != layer) continue;
             var depth = system.transform.position.Z;
             if (depth < minDepth || depth > maxDepth) continue;
-            foreach (ref readonly var p in system.liveParticles)
+            foreach (ref readonly var p in system.particlesToDraw)
             {
                 var centre = camera.WorldToScreenPoint(p.position);
                 var edge = p.size * Camera.LayoutUnitsPerWorldUnit;
