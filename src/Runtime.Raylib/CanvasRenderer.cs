@@ -26,8 +26,9 @@ internal sealed class CanvasRenderer : IDisposable
     // The size of a save slot's thumbnail.
     const int WarmUpThumbnailWidth = 320, WarmUpThumbnailHeight = 180;
 
-    // Past this share of changed tiles, one pass over the whole target costs less than the pieces.
-    const float MostChangedShare = 0.6f;
+    // Past this share of changed tiles, one pass over the whole target costs less than the pieces
+    // (under software GL, tiles still won at 60 % changed, with snow falling).
+    const float MostChangedShare = 0.9f;
 
     readonly TextureCache textures;
     readonly FontCache fonts;
