@@ -7,7 +7,7 @@ namespace Runtime.Raylib;
 /// </summary>
 internal sealed class DirtyTiles
 {
-    public const int TileSize = 16;
+    public const int TileSize = 8;
 
     readonly bool[] marked;
     readonly int[] rowFirstSpan;

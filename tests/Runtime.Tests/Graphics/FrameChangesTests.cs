@@ -10,6 +10,7 @@ public class FrameChangesTests
     static readonly Rect Portrait = new(96, 16, 32, 48);
 
     // A stage: the background, a particle layer's group, a portrait over it.
+    // Expectations below count tiles of 8 pixels.
     static DrawList Stage(params Rect[] particles)
     {
         var list = new DrawList();
@@ -44,7 +45,7 @@ public class FrameChangesTests
         var (lined, marked) = Changes(last, current);
 
         Assert.True(lined);
-        Assert.Equal(new HashSet<(int, int)> { (0, 0), (2, 0), (0, 4) }, marked);
+        Assert.Equal(new HashSet<(int, int)> { (0, 0), (4, 0), (0, 8) }, marked);
     }
 
     [Fact]
@@ -61,9 +62,9 @@ public class FrameChangesTests
 
         Assert.True(lined);
         var expected = new HashSet<(int, int)>();
-        for (var row = 1; row <= 3; row++)
-        for (var column = 0; column <= 7; column++)
-            if (column is 1 or 2 or 6 or 7) expected.Add((column, row));
+        for (var row = 2; row <= 7; row++)
+        for (var column = 0; column <= 15; column++)
+            if (column is >= 2 and <= 5 or >= 12) expected.Add((column, row));
         Assert.Equal(expected, marked);
     }
 
@@ -111,11 +112,11 @@ public class FrameChangesTests
     public void Spans_join_each_row_s_run_of_tiles_and_stop_at_the_target_s_edge()
     {
         var tiles = new DirtyTiles(100, 40); // the last column and row of tiles are partly outside
-        tiles.Mark(new Rect(20, 2, 30, 4)); // tiles 1..3 of row 0
+        tiles.Mark(new Rect(20, 2, 30, 4)); // tiles 2..6 of row 0
         tiles.Mark(new Rect(90, 35, 50, 50)); // over the corner: cut at the edges
         tiles.BuildSpans();
 
-        Assert.Equal(new[] { new Rect(16, 0, 48, 16), new Rect(80, 32, 20, 8) }, tiles.Spans);
+        Assert.Equal(new[] { new Rect(16, 0, 40, 8), new Rect(88, 32, 12, 8) }, tiles.Spans);
         Assert.Equal((0, 1), tiles.SpansAround(new Rect(0, 0, 10, 10)));
         Assert.Equal((1, 2), tiles.SpansAround(new Rect(0, 33, 10, 3)));
     }
