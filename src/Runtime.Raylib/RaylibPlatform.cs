@@ -130,14 +130,15 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void Present(DrawList drawList)
     {
-        renderer?.Draw(drawList);
+        renderer?.Draw(drawList, CurrentLetterbox);
         Show();
         EndFrame();
     }
 
     public void PresentUnchanged()
     {
-        if (NeedsShowingAgain()) Show();
+        // A window of another size may need a canvas of another size, drawn again from the same frame.
+        if (renderer?.RedrawFor(CurrentLetterbox) == true || NeedsShowingAgain()) Show();
         EndFrame();
     }
 
@@ -201,7 +202,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     }
 
     /// <summary>Writes the last drawn canvas (1920×1080, not the window) as PNG.</summary>
-    public bool SaveScreenshot(string path) => renderer is { hasFrame: true } r && CanvasScreenshot.Save(r.canvasTexture, path);
+    public bool SaveScreenshot(string path) => renderer is { hasFrame: true } r && CanvasScreenshot.Save(r.WholeCanvas(), path);
 
     /// <summary>Writes the last drawn frame as the window shows it: the window's size, the canvas letterboxed in it.</summary>
     public bool SaveWindowScreenshot(string path)
@@ -212,7 +213,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     }
 
     public byte[]? CaptureThumbnail(int width, int height) =>
-        renderer is { hasFrame: true } r ? CanvasThumbnail.Capture(r.canvasTexture, width, height) : null;
+        renderer is { hasFrame: true } r ? CanvasThumbnail.Capture(r.WholeCanvas(), width, height) : null;
 
     public void Dispose()
     {
