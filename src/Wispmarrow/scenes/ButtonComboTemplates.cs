@@ -30,7 +30,7 @@ public static class ButtonComboTemplates
 
     public static void Register(Resources resources)
     {
-        resources.RegisterTemplate(IllumiaFestivalPath, () => Build(resources, "IllumiaFestival1", "The Illumia Festival", "Backgrounds/Village", numberOfButtons: 4,
+        resources.RegisterTemplate(IllumiaFestivalPath, () => Build(resources, "IllumiaFestival1", "The Rite of the Great Lantern", "Backgrounds/Shrine", numberOfButtons: 4,
             easy: Growing(targetCombos: 3, combosBeforeSizeIncrease: 0, secondsToClick: 3f, errorsAllowed: 4),
             normal: Growing(targetCombos: 5, combosBeforeSizeIncrease: 2, secondsToClick: 2f, errorsAllowed: 2)));
         resources.RegisterTemplate(CloakedBrotherhoodPath, () => Build(resources, "CloakedBrotherhood", "The Cloaked Brotherhood", "Backgrounds/Night", numberOfButtons: 5,

@@ -27,7 +27,7 @@ public static class MemoryTemplates
         resources.RegisterTemplate(HeartOfSwordPath, () => Build(resources, "HeartOfSword", "The Heart of the Sword", "Backgrounds/Shrine",
             easy: new MemoryGameRules { startingMovesCount = 2, goalMovesCount = 4, displayMoveTime = 1.2f, betweenButtonDelay = 0.3f, errorsAllowed = 3, secondsForClick = 4f },
             normal: new MemoryGameRules()));
-        resources.RegisterTemplate(EarthTemplePath, () => Build(resources, "EarthTemple", "The Earth Temple", "Backgrounds/Forest",
+        resources.RegisterTemplate(EarthTemplePath, () => Build(resources, "EarthTemple", "The Five Stones of the Gate", "Backgrounds/Shrine",
             easy: new MemoryGameRules { startingMovesCount = 2, goalMovesCount = 5, displayMoveTime = 1.1f, betweenButtonDelay = 0.3f, errorsAllowed = 3, secondsForClick = 4f },
             normal: new MemoryGameRules { startingMovesCount = 3, goalMovesCount = 6, displayMoveTime = 0.8f, betweenButtonDelay = 0.2f, errorsAllowed = 2, secondsForClick = 2.5f }));
         resources.RegisterTemplate(WindTemplePath, () => Build(resources, "WindTemple", "The Wind Temple", "Backgrounds/Village",

@@ -32,7 +32,7 @@ public static class QTEButtonsTemplates
 
     public static void Register(Resources resources)
     {
-        resources.RegisterTemplate(IllumiaFestival2Path, () => Build(resources, "IllumiaFestival2", "Illumia Festival: Catch the Lanterns", "Backgrounds/Village",
+        resources.RegisterTemplate(IllumiaFestival2Path, () => Build(resources, "IllumiaFestival2", "Wisps in the Embers", "SampleAssets/Texture/Background/campfire/campfire_night",
             easy: Rules(spawnTime: 1f, minigameDuration: 12f, pressesToWin: 8, maxButtons: 4, spawnDecreaseAfterClick: 0.05f),
             normal: Rules(spawnTime: 0.75f, minigameDuration: 10f, pressesToWin: 12, maxButtons: 3, spawnDecreaseAfterClick: 0.1f),
             [new("UI/ButtonNormal", "UI/ButtonHover"), new("UI/ChoiceNormal", "UI/ChoiceHover", "Audio/Se/Chime")]));

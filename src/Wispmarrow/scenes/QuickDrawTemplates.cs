@@ -30,7 +30,7 @@ public static class QuickDrawTemplates
 
     public static void Register(Resources resources)
     {
-        resources.RegisterTemplate(FirstEncounterPath, () => Build(resources, "FirstEncounterGame", "First Encounter", "Backgrounds/Forest",
+        resources.RegisterTemplate(FirstEncounterPath, () => Build(resources, "FirstEncounterGame", "The Shadow in the Ferns", "Backgrounds/Forest",
             easy: Rules(clicksToWin: 5, clickSeconds: 3f, errorsAllowed: 4),
             normal: Rules(clicksToWin: 8, clickSeconds: 2f, errorsAllowed: 2)));
         resources.RegisterTemplate(CampAmbushPath, () => Build(resources, "CampAmbush", "Camp Ambush", "Backgrounds/Night",

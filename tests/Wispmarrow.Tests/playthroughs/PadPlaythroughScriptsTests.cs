@@ -34,7 +34,10 @@ public sealed class PadPlaythroughScriptsTests
         if (isTrusting) PadPlaythroughAuthor.IntoTheStory(d, "Mira", "Stone");
         else PadPlaythroughAuthor.IntoTheStory(d, "Tab", "Reed");
         PadPlaythroughAuthor.Choose(d, isTrusting ? 0 : 1, isTrusting ? "Let Corin walk with you" : "Ask Corin to wait");
-        for (var i = 0; i < 4; i++) PadPlaythroughAuthor.PlayMinigame(d, win: isTrusting);
+        PadPlaythroughAuthor.Choose(d, isTrusting ? 0 : 1, isTrusting ? "Follow the humming" : "Keep to the path");
+        PadPlaythroughAuthor.PlayMinigame(d, win: isTrusting);
+        PadPlaythroughAuthor.Choose(d, isTrusting ? 0 : 1, isTrusting ? "Warm your hands" : "Keep watch");
+        for (var i = 0; i < 3; i++) PadPlaythroughAuthor.PlayMinigame(d, win: isTrusting);
         PadPlaythroughAuthor.Choose(d, isTrusting ? 1 : 3, isTrusting ? "A safe road home" : "Nothing at all");
         PadPlaythroughAuthor.Choose(d, 1, "Maybe later");
         PadPlaythroughAuthor.Finale(d);
@@ -50,6 +53,8 @@ public sealed class PadPlaythroughScriptsTests
             $"expect parameters.playerfirstname {(isTrusting ? "Mira" : "Tab")}", $"expect parameters.playerlastname {(isTrusting ? "Stone" : "Reed")}",
             $"expect parameters.FirstEncounterGame {outcome}", $"expect parameters.IllumiaFestival2 {outcome}",
             $"expect parameters.EarthTemple {outcome}", $"expect parameters.IllumiaFestival1 {outcome}",
+            $"expect parameters.followedHumming {(isTrusting ? "true" : "false")}", $"expect parameters.wish {(isTrusting ? "road" : "nothing")}",
+            $"expect parameters.ending {(isTrusting ? "road" : "square")}",
             "expect-log End video 'Movies/EndVideo' started",
         ])
             text.Append("# ").Append(expectation).Append('\n');

@@ -129,7 +129,7 @@ public sealed class StorySceneTests : IDisposable
         var gallery = world.FindObjectOfType<GalleryManager>()!;
         var backgrounds = gallery.GetGalleryUnlocks(isCG: false).Count;
         var unlockedByFirstMinigame = -1;
-        for (var i = 0; i < 600 && engine.player.isPlaying; i++)
+        for (var i = 0; i < 2000 && engine.player.isPlaying; i++)
         {
             if (nameEntry.isShowing)
             {
@@ -141,7 +141,7 @@ public sealed class StorySceneTests : IDisposable
             if (choiceView.isShowing)
             {
                 choices++;
-                choiceView.gameObject.GetComponentsInChildren<Button>()[0].Press(); // trust Corin, warm up, wish for a harvest, open the notes
+                choiceView.gameObject.GetComponentsInChildren<Button>()[0].Press(); // trust Corin, follow the humming, warm up, wish for a harvest, open the notes
             }
             if (host.activeMinigame is { activeInHierarchy: true } instance
                 && instance.GetComponent<AbsMinigame>() is { instructionsOverlay.activeSelf: true } minigame)
@@ -157,10 +157,11 @@ public sealed class StorySceneTests : IDisposable
         }
 
         Assert.False(engine.player.isPlaying);
-        // Places unlock one by one as the story reaches them, and the finale unlocks the rest.
+        // Places unlock one by one as the story shows them: only those this route went through.
         Assert.InRange(unlockedByFirstMinigame, 1, backgrounds - 1);
-        Assert.All(gallery.GetUnlockedImages(isCG: false), item => Assert.True(item.isUnlocked));
-        Assert.Equal(4, choices);
+        Assert.Equal(["meadowhill_village", "forest", "open_field", "open_field2", "campfire", "valleypath", "raven_pass"],
+            gallery.GetUnlockedImages(isCG: false).Where(item => item.isUnlocked).Select(item => item.unlockKey));
+        Assert.Equal(5, choices);
         Assert.Equal(["FirstEncounterGame", "IllumiaFestival2", "EarthTemple", "IllumiaFestival1"], minigames);
         Assert.Equal([1, 0, 0, 0], minigames.Select(engine.parameters.GetInt));
         Assert.Contains(lines, line => line.StartsWith("You were faster than it!"));

@@ -34,7 +34,7 @@ public sealed class NameEntryTests : IDisposable
         Assert.True(scene.nameEntry.emptyNameHint!.activeInHierarchy);
         Assert.True(scene.engine.player.isPaused);
         Assert.Equal(waitingAt, scene.engine.player.currentText);
-        Assert.Equal("Alia", scene.engine.parameters.GetString("playerfirstname"));
+        Assert.Equal("Sefa", scene.engine.parameters.GetString("playerfirstname"));
 
         scene.Type(scene.firstName, "x");
         scene.Step();
@@ -77,8 +77,8 @@ public sealed class NameEntryTests : IDisposable
         Assert.False(scene.keyboard.gameObject.activeSelf);
         Assert.Equal(MenuState.MessageWindow, scene.menu.menuState);
         Assert.False(scene.engine.player.isPaused);
-        Assert.Equal("Alia", scene.engine.parameters.GetString("playerfirstname"));
-        Assert.Equal("Venn", scene.engine.parameters.GetString("playerlastname"));
+        Assert.Equal("Sefa", scene.engine.parameters.GetString("playerfirstname"));
+        Assert.Equal("Lark", scene.engine.parameters.GetString("playerlastname"));
     }
 
     [Theory]

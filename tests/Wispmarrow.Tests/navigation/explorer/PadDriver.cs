@@ -89,7 +89,7 @@ public sealed class PadDriver : IDisposable
     /// <summary>Presses Confirm until the state is reached (the story's lines go by).</summary>
     public void ConfirmUntil(MenuState wanted) => ConfirmUntil(_ => state == wanted, wanted.ToString());
 
-    public void ConfirmUntil(Func<World, bool> isThere, string? what = null, int maxPresses = 80)
+    public void ConfirmUntil(Func<World, bool> isThere, string? what = null, int maxPresses = 400)
     {
         for (var i = 0; i < maxPresses && !isThere(world); i++) Press("Confirm");
         if (!isThere(world)) throw new InvalidOperationException($"{maxPresses} presses of Confirm never reached {what ?? "the screen"}, after: {history}");
