@@ -9,6 +9,8 @@ namespace Adv;
 internal sealed class FadingSource
 {
     float channelLevel = 1f;
+    // The channel's level as last set; a leaving track takes it up once it has stopped.
+    float latestChannelLevel = 1f;
     float fade = 1f;
     float fadeFrom, fadeTo, fadeSeconds;
     double fadeStartedAt;
@@ -20,8 +22,15 @@ internal sealed class FadingSource
     public bool isPlaying => source.isPlaying;
     public bool isFadingOut => isFading && stopsWhenFaded;
 
+    /// <summary>
+    /// A track on its way out keeps the level it leaves at: a level set as a scene changes (the
+    /// story's own music level, say) is for the track that comes in, and a leaving track whose level
+    /// jumped halfway through its fade would click.
+    /// </summary>
     public void SetChannelLevel(float level)
     {
+        latestChannelLevel = level;
+        if (isFadingOut && source.isPlaying) return;
         channelLevel = level;
         ApplyVolume();
     }
@@ -30,6 +39,7 @@ internal sealed class FadingSource
     public void Play(AudioClip clip, bool loop, float fadeInSeconds, double now)
     {
         source.Stop();
+        channelLevel = latestChannelLevel;
         source.clip = clip;
         source.loop = loop;
         if (fadeInSeconds > 0) StartFade(0f, 1f, fadeInSeconds, now, stopAtEnd: false);
@@ -48,6 +58,7 @@ internal sealed class FadingSource
     public void Stop()
     {
         source.Stop();
+        channelLevel = latestChannelLevel;
         SetFade(1f);
     }
 

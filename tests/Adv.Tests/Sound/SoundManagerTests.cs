@@ -82,6 +82,28 @@ public class SoundManagerTests : IDisposable
         Assert.Same(source, PlayingOne(clipName));
     }
 
+    /// <summary>A scene that stops its music and sets a quieter level for the next must not make the leaving track jump (a click).</summary>
+    [Fact]
+    public void A_level_set_while_a_track_fades_out_is_for_the_next_track_not_the_leaving_one()
+    {
+        sound.bgmVolume = 0.6f;
+        sound.PlayBgm("Music/Theme");
+        var theme = PlayingOne("Theme");
+        sound.StopBgm(1f);
+        Run(0.5f);
+        var leaving = theme.volume;
+
+        sound.bgmVolume = 0.3f;
+        sound.PlayBgm("Music/Storm", 0f);
+
+        Assert.Equal(leaving, theme.volume, 1e-5f);
+        Assert.Equal(0.3f, PlayingOne("Storm").volume, 1e-5f);
+        Run(1f);
+        Assert.Empty(Playing("Theme"));
+        sound.PlayBgm("Music/Theme", 0f);   // on the source the old track left
+        Assert.Equal(0.3f, PlayingOne("Theme").volume, 1e-5f);
+    }
+
     [Fact]
     public void Music_ducks_while_a_voice_plays_and_comes_back_when_it_ends()
     {
