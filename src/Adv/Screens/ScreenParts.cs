@@ -72,6 +72,18 @@ public static class ScreenParts
         return button;
     }
 
+    /// <summary>Where every full screen keeps Back: the top-left corner, so it is found in one place.</summary>
+    public static readonly Rect BackRect = new(40, 40, 220, 80);
+
+    /// <summary>A screen's heading sits right of Back, on Back's middle line.</summary>
+    public const float HeadingX = 300, HeadingY = 30, HeadingHeight = 100, HeadingFontSize = 72;
+
+    public static Button BackButton(string name, GameObject parent, ScreenPictures pictures) =>
+        TextButton(name, parent, "Back", BackRect.x, BackRect.y, BackRect.width, BackRect.height, pictures);
+
+    public static Label Heading(string name, GameObject parent, string text, float width = 600) =>
+        Text(name, parent, text, HeadingFontSize, HeadingX, HeadingY, width, HeadingHeight);
+
     // The size the content's UI/PromptPanel is drawn at.
     const float PromptWidth = 760, PromptHeight = 320;
     const float PromptMargin = 48, PromptAnswerWidth = 220, PromptAnswerHeight = 80, PromptAnswerGap = 60;

@@ -22,6 +22,9 @@ public sealed class ChoiceView : Component
     /// <summary>Height the block gives each choice (the button and the gap below it).</summary>
     public float heightPerChoice = 74;
 
+    /// <summary>Dims the scene behind the block while choices show.</summary>
+    public GameObject? dim;
+
     /// <summary>Lets the game add its own components to each button before it is attached.</summary>
     public Action<GameObject>? decorateButton;
 
@@ -47,6 +50,7 @@ public sealed class ChoiceView : Component
         gameObject.rectTransform.height = heightPerChoice * look.boxScale * captions.Count;
         onPicked = picked;
         shownCaptions.AddRange(captions);
+        dim?.SetActive(captions.Count > 0);
         for (var i = 0; i < captions.Count; i++)
         {
             var button = buttonTemplate.Build();
@@ -70,6 +74,7 @@ public sealed class ChoiceView : Component
     public void Clear()
     {
         onPicked = null;
+        dim?.SetActive(false);
         shownCaptions.Clear();
         foreach (var button in buttons)
         {

@@ -11,7 +11,8 @@ namespace Adv;
 ///   MainGame
 ///     MessageWindow   TapArea (the whole screen), Frame with NamePlate/Name, Text and the QuickMenu row:
 ///                     Backing, then Menu, QuickSave, QuickLoad, Log, Auto and Skip, room for the game's arrow at its right end
-///     Choices         the choice block (vertical layout group), centred
+///     ChoiceDim       dims the scene while choices show (starts hidden)
+///     Choices         the choice block (vertical layout group), centred low, growing upwards
 ///     Backlog         Dim, LogScroll/Viewport/Content, LogScrollbar/Handle, Back (starts closed)
 ///     Notice          Plate and Text at the top centre, over the rest (starts hidden)
 ///   ExitDialog        Dim, Panel with Question, Yes and No (starts closed)
@@ -28,8 +29,13 @@ public static class StoryScreensBuilder
     const float QuickMenuArrowGap = 14;
     // "Quick Save" and "Quick Load" keep clear of their buttons' ends; the row's captions share the size.
     const float WindowButtonCaptionSize = 20;
-    const float ChoiceWidth = 900, ChoiceHeight = 70, ChoiceGap = 4, ChoiceLineHeight = 28;
-    const float LogLeft = 160, LogTop = 80, LogWidth = 1540, LogHeight = 860, LogPadding = 20;
+    // Choices read as large as the dialogue and stand low, over the scene's lower half, where the
+    // standing characters' bodies are and their faces are not: the block's bottom sits just above the
+    // message window, and it stays right of the name plate.
+    const float ChoiceWidth = 780, ChoiceHeight = 76, ChoiceGap = 6, ChoiceFontSize = 36, ChoiceLineHeight = 42;
+    public const float ChoicesBottom = 770;
+    // Under Back, which every screen keeps at the top left.
+    const float LogLeft = 160, LogTop = ScreenParts.HeadingY + ScreenParts.HeadingHeight + 30, LogWidth = 1540, LogHeight = 860, LogPadding = 20;
     const float EntryWidth = LogWidth - 2 * LogPadding, SoundButtonSize = 56, TextColumnLeft = 80, DividerOffset = 36;
 
     static readonly Color Dim = new(0, 0, 0, 0.6f);
@@ -46,8 +52,12 @@ public static class StoryScreensBuilder
     {
         var root = FullScreen("StoryScreens", parent: null);
         var mainGame = FullScreen("MainGame", root);
+        var choiceDim = Picture("ChoiceDim", mainGame, 0, 0, ScreenWidth, ScreenHeight, null, Dim);
+        choiceDim.raycastTarget = false;
+        choiceDim.gameObject.SetActive(false);
         var window = BuildMessageWindow(mainGame, pictures, out var row);
         var choices = BuildChoices(mainGame, pictures);
+        choices.dim = choiceDim.gameObject;
         var backlog = BuildBacklog(mainGame, pictures);
         var notice = BuildNotice(mainGame);
         var exitDialog = BuildExitDialog(root, pictures);
@@ -160,7 +170,9 @@ public static class StoryScreensBuilder
 
     static ChoiceView BuildChoices(GameObject parent, StoryPictures pictures)
     {
-        var block = Element("Choices", parent, (ScreenWidth - ChoiceWidth) / 2, ScreenHeight / 2, ChoiceWidth, 0);
+        // Pivot at the bottom: more choices, or a choice of several lines, grow the block upwards.
+        var block = Element("Choices", parent, (ScreenWidth - ChoiceWidth) / 2, ChoicesBottom, ChoiceWidth, 0);
+        block.rectTransform.pivot = new(0.5f, 0);
         var group = block.AddComponent<VerticalLayoutGroup>();
         group.spacing = ChoiceGap;
         group.childAlignment = TextAnchor.UpperCenter;
@@ -181,8 +193,8 @@ public static class StoryScreensBuilder
         var image = go.AddComponent<Image>();
         Paint(image, pictures.choiceNormal, Frame);
         var button = go.AddComponent<Button>();
-        var caption = Text("text", go, "", 26, 20, 0, ChoiceWidth - 40, ChoiceHeight, TextAnchor.MiddleCenter);
-        // The label is as tall as its lines, exactly 28 a line in any font, so the game counts a choice's lines by its height.
+        var caption = Text("text", go, "", ChoiceFontSize, 20, 0, ChoiceWidth - 40, ChoiceHeight, TextAnchor.MiddleCenter);
+        // The label is as tall as its lines, an exact pitch in any font, so the game counts a choice's lines by its height.
         caption.lineHeight = ChoiceLineHeight;
         caption.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         Hover(button, image, pictures.choiceNormal, pictures.choiceHover, null);
@@ -221,7 +233,8 @@ public static class StoryScreensBuilder
         view.verticalScrollbar = bar;
 
         screen.scrollView = view;
-        screen.closeButton = PictureButton("Back", go, "Back", ScreenWidth - 260, ScreenHeight - 100, 200, 50, 30, pictures);
+        var back = ScreenParts.BackRect;
+        screen.closeButton = PictureButton("Back", go, "Back", back.x, back.y, back.width, back.height, 36, pictures);
         screen.entryTemplate = new GameObjectTemplate("UI/BacklogEntry", BuildBacklogEntry);
         go.SetActive(false);
         return screen;

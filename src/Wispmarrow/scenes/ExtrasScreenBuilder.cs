@@ -59,7 +59,7 @@ public static class ExtrasScreenBuilder
         var menu = Picture("ExtrasMenu", root, 0, 0, Width, Height, null, Backdrop.WithAlpha(1)).gameObject;
         UIMenu.AddTo(menu, MenuEvent.ExtrasMainOpened, MenuEvent.ExtrasMainClosed);
         extras.extrasMenu = menu;
-        extras.returnButton = TextButton("Return", menu, "Back", 40, 40, 220, 80, pictures);
+        extras.returnButton = BackButton("Return", menu, pictures);
 
         BuildList(extras, gallery, pictures);
         BuildGallery(extras, gallery, resources);

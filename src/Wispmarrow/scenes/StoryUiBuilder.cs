@@ -17,6 +17,8 @@ public static class StoryUiBuilder
         var pictures = StoryPictures.Load(resources);
         var choices = screens.choiceView;
         choices.gameObject.AddComponent<ChoicesContentSizer>();
+        // The buttons lift the block as they start: it starts that much lower, to rest where the engine placed it.
+        choices.transform.localPosition -= new System.Numerics.Vector3(0, DecisionButton.BlockLift, 0);
         choices.decorateButton = button => AddDecisionButton(button, pictures);
 
         var backlog = screens.backlogScreen;
