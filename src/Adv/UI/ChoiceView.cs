@@ -25,6 +25,13 @@ public sealed class ChoiceView : Component
     /// <summary>Dims the scene behind the block while choices show.</summary>
     public GameObject? dim;
 
+    /// <summary>
+    /// The message window the block stands on, and the top it has at its designed size: a window
+    /// grown taller for a larger text size lifts the block as far, so the choices never run into it.
+    /// </summary>
+    public RectTransform? window;
+    public float windowTop;
+
     /// <summary>Lets the game add its own components to each button before it is attached.</summary>
     public Action<GameObject>? decorateButton;
 
@@ -46,7 +53,7 @@ public sealed class ChoiceView : Component
     {
         Clear();
         homePosition ??= transform.localPosition;
-        transform.localPosition = homePosition.Value;
+        transform.localPosition = homePosition.Value + new Vector3(0, WindowRise(), 0);
         gameObject.rectTransform.height = heightPerChoice * look.boxScale * captions.Count;
         onPicked = picked;
         shownCaptions.AddRange(captions);
@@ -70,6 +77,8 @@ public sealed class ChoiceView : Component
             buttons.Add(button);
         }
     }
+
+    float WindowRise() => window == null ? 0 : Math.Max(0, windowTop - window.GetScreenRect().y);
 
     public void Clear()
     {

@@ -32,8 +32,8 @@ public static class StoryScreensBuilder
     // Choices read as large as the dialogue and stand low, over the scene's lower half, where the
     // standing characters' bodies are and their faces are not: the block's bottom sits just above the
     // message window, and it stays right of the name plate.
-    const float ChoiceWidth = 780, ChoiceHeight = 76, ChoiceGap = 6, ChoiceFontSize = 36, ChoiceLineHeight = 42;
-    public const float ChoicesBottom = 770;
+    const float ChoiceWidth = 780, ChoiceHeight = 72, ChoiceGap = 6, ChoiceFontSize = 36, ChoiceLineHeight = 42;
+    const float FrameTop = ScreenHeight - FrameHeight - 20, ChoicesBottom = FrameTop - 4;
     // Under Back, which every screen keeps at the top left.
     const float LogLeft = 160, LogTop = ScreenParts.HeadingY + ScreenParts.HeadingHeight + 30, LogWidth = 1540, LogHeight = 860, LogPadding = 20;
     const float EntryWidth = LogWidth - 2 * LogPadding, SoundButtonSize = 56, TextColumnLeft = 80, DividerOffset = 36;
@@ -58,6 +58,8 @@ public static class StoryScreensBuilder
         var window = BuildMessageWindow(mainGame, pictures, out var row);
         var choices = BuildChoices(mainGame, pictures);
         choices.dim = choiceDim.gameObject;
+        choices.window = window.frame!.rectTransform;
+        choices.windowTop = FrameTop;
         var backlog = BuildBacklog(mainGame, pictures);
         var notice = BuildNotice(mainGame);
         var exitDialog = BuildExitDialog(root, pictures);
@@ -89,13 +91,13 @@ public static class StoryScreensBuilder
         // A tap anywhere over the scene advances, not only on the window itself.
         Picture("TapArea", go, 0, 0, ScreenWidth, ScreenHeight, null, Color.clear);
 
-        window.frame = Picture("Frame", go, (ScreenWidth - FrameWidth) / 2, ScreenHeight - FrameHeight - 20, FrameWidth, FrameHeight,
+        window.frame = Picture("Frame", go, (ScreenWidth - FrameWidth) / 2, FrameTop, FrameWidth, FrameHeight,
             pictures.messageWindow, PlainWindow);
         window.windowAlpha = pictures.messageWindow == null ? PlainWindowAlpha : 1;
         var frame = window.frame.gameObject;
         // Pinned by its bottom edge, so a larger text size grows it upward and what hangs from its bottom stays put.
         frame.rectTransform.pivot = new(0.5f, 0);
-        frame.rectTransform.SetTopLeftInParent((ScreenWidth - FrameWidth) / 2, ScreenHeight - FrameHeight - 20);
+        frame.rectTransform.SetTopLeftInParent((ScreenWidth - FrameWidth) / 2, FrameTop);
 
         var plate = Picture("NamePlate", frame, 40, -50, 360, 70, pictures.namePlate, Frame);
         window.namePlate = plate.gameObject;

@@ -10,7 +10,8 @@ namespace Wispmarrow.Scenes;
 /// </summary>
 public static class StoryUiBuilder
 {
-    const float ChoiceHeightBuffer = 20;
+    // A line's designed pitch a line, so that a long choice keeps its text inside at the largest text size too.
+    const float ChoiceHeightBuffer = 42;
 
     public static void Wire(StoryScreens screens, Resources resources)
     {
