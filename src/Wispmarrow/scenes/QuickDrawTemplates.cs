@@ -24,8 +24,9 @@ public static class QuickDrawTemplates
     const float LetterFadeSeconds = 0.3f;
     const float LetterSize = 200;
     const float BoxWidth = 300, BoxHeight = 150, BoxGap = 40;
-    // The spawn point sits above the boxes; letters come to rest 378 units higher, inside the frame.
-    const float SpawnCentreY = 640, DisplaySize = 260, DisplayCentreY = 262;
+    // The spawn point sits above the boxes; letters come to rest 378 units higher, inside the frame,
+    // which stays under the minigames' heading.
+    const float SpawnCentreY = 662, DisplaySize = 260, DisplayCentreY = 284;
     static readonly float[] RowTops = { 720, 900 };
 
     public static void Register(Resources resources)
