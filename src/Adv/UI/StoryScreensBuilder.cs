@@ -32,7 +32,7 @@ public static class StoryScreensBuilder
     // Choices read as large as the dialogue and stand low, over the scene's lower half, where the
     // standing characters' bodies are and their faces are not: the block's bottom sits just above the
     // message window, and it stays right of the name plate.
-    const float ChoiceWidth = 780, ChoiceHeight = 72, ChoiceGap = 6, ChoiceFontSize = 36, ChoiceLineHeight = 42;
+    const float ChoiceWidth = 780, ChoiceHeight = 70, ChoiceGap = 6, ChoiceFontSize = 36, ChoiceLineHeight = 42;
     const float FrameTop = ScreenHeight - FrameHeight - 20, ChoicesBottom = FrameTop - 4;
     // Under Back, which every screen keeps at the top left.
     const float LogLeft = 160, LogTop = ScreenParts.HeadingY + ScreenParts.HeadingHeight + 30, LogWidth = 1540, LogHeight = 860, LogPadding = 20;

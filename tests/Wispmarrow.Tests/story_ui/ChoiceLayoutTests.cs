@@ -11,9 +11,9 @@ public sealed class ChoiceLayoutTests
     const float BlockBottom = 750;
 
     [Theory]
-    [InlineData(new[] { "Trust him.", "Doubt him.", "Say nothing." }, 234, 109, new float[] { 72, 72, 72 })]
-    [InlineData(new[] { "Let Corin walk with you.", TwoLines }, 156, 109 + 84, new float[] { 72, 156 })]
-    [InlineData(new[] { "Warm your hands." }, 78, 109, new float[] { 72 })]
+    [InlineData(new[] { "Trust him.", "Doubt him.", "Say nothing." }, 228, 109, new float[] { 70, 70, 70 })]
+    [InlineData(new[] { "Let Corin walk with you.", TwoLines }, 152, 109 + 84, new float[] { 70, 154 })]
+    [InlineData(new[] { "Warm your hands." }, 76, 109, new float[] { 70 })]
     public void The_block_rises_109_in_all_plus_what_multi_line_choices_grow_by_to_end_above_the_window(string[] captions, float containerHeight, float lift, float[] buttonHeights)
     {
         var scene = new StoryScreensScene();
