@@ -283,14 +283,15 @@ public static class StoryScreensBuilder
 
     static ExitDialog BuildExitDialog(GameObject parent, StoryPictures pictures)
     {
-        const float width = 800, height = 360, buttonWidth = 240, buttonHeight = 60;
+        // The size the content's UI/PromptPanel is drawn at, so its frame is not stretched.
+        const float width = 760, height = 320, buttonWidth = 220, buttonHeight = 60;
         var go = FullScreen("ExitDialog", parent);
         var dialog = go.AddComponent<ExitDialog>();
         Picture("Dim", go, 0, 0, ScreenWidth, ScreenHeight, null, Dim);
         var panel = Picture("Panel", go, (ScreenWidth - width) / 2, (ScreenHeight - height) / 2, width, height, pictures.promptPanel, PlainWindow).gameObject;
         Text("Question", panel, "Quit the game?", 44, 0, 60, width, 80, TextAnchor.MiddleCenter);
-        dialog.yesButton = PictureButton("Yes", panel, "Yes", width / 2 - buttonWidth - 30, height - buttonHeight - 60, buttonWidth, buttonHeight, 32, pictures);
-        dialog.noButton = PictureButton("No", panel, "No", width / 2 + 30, height - buttonHeight - 60, buttonWidth, buttonHeight, 32, pictures);
+        dialog.yesButton = PictureButton("Yes", panel, "Yes", width / 2 - buttonWidth - 30, height - buttonHeight - 50, buttonWidth, buttonHeight, 32, pictures);
+        dialog.noButton = PictureButton("No", panel, "No", width / 2 + 30, height - buttonHeight - 50, buttonWidth, buttonHeight, 32, pictures);
         go.SetActive(false);
         return dialog;
     }

@@ -36,7 +36,6 @@ public static class ExtrasScreenBuilder
     const float CloseFadeSeconds = 0.25f, LoadingFadeSeconds = 0.1f;
 
     public const string ClearAllPromptName = "ClearAllPrompt";
-    const float PromptWidth = 760, PromptHeight = 320, AnswerWidth = 220, AnswerHeight = 80;
 
     public const string DiscordUrl = "https://wispmarrow.example/community";
     public const string PatreonUrl = "https://wispmarrow.example/support";
@@ -276,11 +275,9 @@ public static class ExtrasScreenBuilder
         Picture("Dim", root, 0, 0, Width, Height, null, PromptDim);
         var prompt = root.AddComponent<ClearAllPrompt>();
         prompt.extras = extras;
-        var panel = Picture("Panel", root, (Width - PromptWidth) / 2, (Height - PromptHeight) / 2, PromptWidth, PromptHeight, null, Backdrop).gameObject;
-        Text("Question", panel, "Erase every unlock?", 44, 0, 50, PromptWidth, 80, TextAnchor.MiddleCenter);
-        var y = PromptHeight - AnswerHeight - 50;
-        TextButton("Yes", panel, "Yes", PromptWidth / 2 - AnswerWidth - 30, y, AnswerWidth, AnswerHeight, pictures).onClick.AddPersistentListener(prompt.ClickYes);
-        var no = TextButton("No", panel, "No", PromptWidth / 2 + 30, y, AnswerWidth, AnswerHeight, pictures);
+        // The menus' framed prompt, as every other question wears it.
+        var (_, yes, no) = PromptPanel(root, "Erase every unlock?", pictures);
+        yes.onClick.AddPersistentListener(prompt.ClickYes);
         no.onClick.AddPersistentListener(prompt.ClickNo);
         prompt.noButton = no.gameObject;
         prompt.clearAllButton = extras.extrasOptionsMenu.FindChild("ClearAll");
