@@ -47,7 +47,7 @@ public static class CreditsBuilder
     public static GameObject Build(ExtrasUI extras, Resources resources)
     {
         var menu = Element(MenuName, extras.extrasMenu, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
-        Text("Heading", menu, "Credits", 64, 0, 70, Camera.ReferenceWidth, 90, TextAnchor.MiddleCenter);
+        Heading("Heading", menu, "Credits");
         UIMenu.AddTo(menu, MenuEvent.CreditsOpened, MenuEvent.CreditsClosed);
 
         var (_, bar) = Column(menu, NameTemplate(resources), ViewHeight);

@@ -85,7 +85,7 @@ public static class ExtrasScreenBuilder
         var list = Element("ExtrasOptions", extras.extrasMenu, 0, 0, Width, Height);
         UIMenu.AddTo(list, MenuEvent.ExtrasOptionsOpened, MenuEvent.ExtrasOptionsClosed);
         extras.extrasOptionsMenu = list;
-        Text("Heading", list, "Extras", 80, 0, 90, Width, 110, TextAnchor.MiddleCenter);
+        Heading("Heading", list, "Extras");
 
         (string name, string caption, Action click)[] entries =
         [

@@ -29,7 +29,7 @@ public static class MusicRoomBuilder
     public static GameObject Build(ExtrasUI extras, Resources resources)
     {
         var room = Element(MenuName, extras.extrasMenu, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
-        Text("Heading", room, "Music Room", 64, 0, 70, Camera.ReferenceWidth, 90, TextAnchor.MiddleCenter);
+        Heading("Heading", room, "Music Room");
         UIMenu.AddTo(room, MenuEvent.ExtrasMusicOpened, MenuEvent.ExtrasMusicClosed);
 
         var player = new GameObject("MusicRoomPlayer");
