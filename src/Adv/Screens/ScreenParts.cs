@@ -15,6 +15,8 @@ public static class ScreenParts
     public static readonly Color Backdrop = Color.FromBytes(0x14, 0x12, 0x24, 0xEE);
     public static readonly Color Frame = Color.FromBytes(0x2E, 0x2A, 0x48);
     public static readonly Color Accent = Color.FromBytes(0x9B, 0x8C, 0xD8);
+    /// <summary>Text on a lit amber row or choice, where light text does not stand out.</summary>
+    public static readonly Color LitInk = Color.FromBytes(0x1A, 0x14, 0x2E);
 
     /// <summary>A detached, inactive canvas over the whole screen: the screen starts closed.</summary>
     public static GameObject ScreenRoot(string name, int sortingOrder)

@@ -62,7 +62,11 @@ public sealed class DecisionButton : Component
         }
     }
 
-    public void MouseEntered() => image.texture = hoverPicture;
+    public void MouseEntered()
+    {
+        image.texture = hoverPicture;
+        decisionLabel.color = Adv.ScreenParts.LitInk;
+    }
 
     public void MouseExited()
     {
