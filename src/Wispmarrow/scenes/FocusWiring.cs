@@ -89,7 +89,6 @@ public static class FocusWiring
         }
         Link(right[0], up: back);
         Link(right[^1], down: defaults);
-        Link(defaults, right: right[^1]);
         // The check boxes under the two-choice rows are the pointer's; the pairs are the stops.
         config.checkFullscreen.navigation = config.checkSkipUnread.navigation = new Runtime.Navigation { mode = NavigationMode.None };
         // The window settings show only on a desktop: focus starts on the first row that shows.
