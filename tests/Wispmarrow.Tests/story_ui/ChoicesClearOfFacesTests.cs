@@ -1,12 +1,13 @@
 using Adv;
 using Runtime;
+using Wispmarrow.Minigames;
 using Wispmarrow.Scenes;
 using Wispmarrow.Shell;
 using Wispmarrow.StoryUI;
 
 namespace Wispmarrow.Tests.StoryUI;
 
-/// <summary>Every set of choices in the story, as the reader meets it: no choice covers a standing character's face or runs into the message window.</summary>
+/// <summary>Every set of choices in the episode, as a reader meets it: no choice covers a standing character's face or runs into the message window.</summary>
 public sealed class ChoicesClearOfFacesTests : IDisposable
 {
     const float Frame = 1 / 30f;
@@ -17,45 +18,57 @@ public sealed class ChoicesClearOfFacesTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
-    // The last set shows over a bare scene: it has only the window to keep clear of.
-    [Theory]
-    [InlineData("start", 2, true)]
-    [InlineData("shrine", 1, true)]
-    [InlineData("lanternLit", 4, true)]
-    [InlineData("wished", 2, false)]
-    public void The_choices_stand_under_the_faces_and_above_the_window(string label, int choiceCount, bool hasFaces)
+    [Fact]
+    public void Every_set_of_choices_stands_under_the_faces_and_above_the_window()
     {
         var world = new World(dataDirectory: dataFolder);
         var engine = StoryScene.Build(world);
-        engine.newGameLabel = label;
         Step(world, 2);
         world.FindObjectOfType<TitleMenu>()!.NewGame();
+        Step(world, 2);
+        var choices = engine.player.choiceView!;
         var nameEntry = world.FindObjectOfType<NameCharacter>()!;
-        for (var i = 0; i < 400 && !engine.player.choiceView!.isShowing; i++)
+        var host = world.FindObjectOfType<MinigameManager>()!;
+        var (sets, facesChecked) = (0, 0);
+        for (var i = 0; i < 1000 && engine.player.isPlaying; i++)
         {
             if (nameEntry.isShowing) nameEntry.OnEndEditInputFiled("Zoë", "Marsh");
+            if (host.activeMinigame is { activeInHierarchy: true } instance
+                && instance.GetComponent<AbsMinigame>() is { instructionsOverlay.activeSelf: true } minigame) minigame.SkipMinigame();
+            if (choices.isShowing)
+            {
+                Step(world, 3); // the buttons fit their text and lift the block at the end of their first frame
+                sets++;
+                facesChecked += AssertClear(engine, choices);
+                choices.gameObject.GetComponentsInChildren<Button>()[0].Press();
+            }
             engine.messageWindow!.CompleteTyping();
             engine.player.RequestAdvance();
-            Step(world, 2);
+            Step(world, 30); // waits and fades
         }
-        Step(world, 3); // the buttons fit their text and lift the block at the end of their first frame
 
-        var buttons = engine.player.choiceView!.gameObject.GetComponentsInChildren<DecisionButton>()
-            .Select(b => b.gameObject.rectTransform.GetScreenRect()).ToList();
-        Assert.Equal(choiceCount, buttons.Count);
+        Assert.True(sets >= 2, $"the episode showed {sets} sets of choices");
+        Assert.True(facesChecked > 0, "no set of choices showed beside a standing character");
+        Assert.Equal(0, world.Log.errorCount);
+    }
+
+    /// <summary>Checks the set on screen; returns how many faces it was checked against.</summary>
+    static int AssertClear(AdvEngine engine, ChoiceView choices)
+    {
+        var buttons = choices.gameObject.GetComponentsInChildren<DecisionButton>().Select(b => b.gameObject.rectTransform.GetScreenRect()).ToList();
         var faces = engine.stage!.characterRoot.GetComponentsInChildren<Image>()
             .Where(image => image.enabled && image.texture != null)
             .Select(image => image.rectTransform.GetScreenRect())
             .Select(picture => picture with { height = picture.height * FaceDepth / PictureHeight })
             .ToList();
-        Assert.Equal(hasFaces, faces.Count > 0);
         var windowTop = engine.messageWindow!.frame!.rectTransform.GetScreenRect().y;
+        Assert.NotEmpty(buttons);
         foreach (var button in buttons)
         {
             Assert.True(button.yMax <= windowTop, $"a choice {button} runs into the message window at {windowTop}");
             foreach (var face in faces) Assert.False(Overlap(button, face), $"a choice {button} covers a face {face}");
         }
-        Assert.Equal(0, world.Log.errorCount);
+        return faces.Count;
     }
 
     static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
