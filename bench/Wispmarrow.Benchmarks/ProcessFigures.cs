@@ -99,10 +99,10 @@ public static partial class ProcessFigures
         while (TitleReadySeconds(data.path) == null && deadline.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(100);
         var pid = GameProcessUnder(wrapper.Id) ?? throw new InvalidOperationException("the game's process was not found under xvfb-run");
         Thread.Sleep(2000); // past the title's reveal
-        var startTicks = CpuTicks(pid);
+        var startSeconds = CpuTicks.OfProcess(pid);
         var clock = Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(StillSeconds));
-        var usedSeconds = (CpuTicks(pid) - startTicks) / 100.0; // /proc counts in USER_HZ, 100 a second on Linux
+        var usedSeconds = CpuTicks.OfProcess(pid) - startSeconds;
         var elapsed = clock.Elapsed.TotalSeconds;
         using (var gameProcess = Process.GetProcessById(pid)) gameProcess.Kill();
         wrapper.WaitForExit();
@@ -150,14 +150,6 @@ public static partial class ProcessFigures
                     pending.Enqueue(int.Parse(child, CultureInfo.InvariantCulture));
         }
         return null;
-    }
-
-    // Fields 14 and 15 of /proc/<pid>/stat, counted after the command name's closing parenthesis.
-    static long CpuTicks(int pid)
-    {
-        var stat = File.ReadAllText($"/proc/{pid}/stat");
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
     }
 
     static string FindUp(string relativePath)

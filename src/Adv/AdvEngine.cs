@@ -305,6 +305,7 @@ public sealed class AdvEngine : Component
     protected override void OnApplicationQuit()
     {
         readFlags.Save();
+        if (world.Platform.windowPlacement is { } placement) config.window = placement;
         config.Save();
     }
 }

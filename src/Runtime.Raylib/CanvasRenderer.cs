@@ -8,59 +8,98 @@ using RlRenderTexture = Raylib_cs.RenderTexture2D;
 namespace Runtime.Raylib;
 
 /// <summary>
-/// Draws a frame's <see cref="DrawList"/> into a 1920×1080 render texture in canvas units, then
-/// shows that texture letterboxed in the window. The texture keeps the last frame for screenshots,
-/// and for showing it again without drawing it (a still screen, a resized window).
+/// Draws a frame's <see cref="DrawList"/> into a render texture, then shows that texture
+/// letterboxed in the window. The texture keeps the last frame, so a frame draws again only the
+/// tiles that its changes touch (<see cref="FrameChanges"/>), and a still screen or a resized
+/// window shows it again without drawing. A window smaller than 1920×1080 gets a texture of its
+/// own size, drawn from the same canvas units scaled down; screenshots and thumbnails still get the
+/// whole 1920×1080 canvas.
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
     // GL blend factors: colour blends as usual, but alpha accumulates towards opaque, so the canvas
     // stays opaque where translucent things overlap and shows (and saves) as drawn.
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    const uint GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    const int GlColorBufferBit = 0x4000;
 
     // The size of a save slot's thumbnail.
     const int WarmUpThumbnailWidth = 320, WarmUpThumbnailHeight = 180;
 
-    readonly RlRenderTexture canvas;
+    // Past this share of changed tiles, one pass over the whole target costs less than the pieces
+    // (under software GL, tiles still won at 60 % changed, with snow falling).
+    const float MostChangedShare = 0.9f;
+
     readonly TextureCache textures;
     readonly FontCache fonts;
     readonly List<Rect> clips = new();
+    readonly RenderMode mode;
+    readonly RenderCheck? check;
+    RlRenderTexture canvas;
+    RlRenderTexture? wholeCanvas;
+    DirtyTiles tiles;
+    // Pixels per canvas unit in the target.
+    float scale = 1;
+    List<Rect> bounds = new();
+    List<Rect> lastBounds = new();
+    int[] spanFirstCommand = new int[64];
+    DrawList? lastDrawn;
+    bool mustDrawWhole = true;
 
     public CanvasRenderer(Log log)
     {
-        canvas = Rl.LoadRenderTexture((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
-        Rl.SetTextureFilter(canvas.Texture, Raylib_cs.TextureFilter.Bilinear);
+        mode = RenderMode.FromEnvironment();
+        canvas = LoadCanvas((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
+        tiles = new DirtyTiles(canvas.Texture.Width, canvas.Texture.Height);
         // The first capture compiles the driver's shaders for the scaling passes and the PNG encoder:
         // paid here, while the game starts, and not in the first frame that saves.
         CanvasThumbnail.Capture(canvas.Texture, WarmUpThumbnailWidth, WarmUpThumbnailHeight);
         textures = new TextureCache(log);
         fonts = new FontCache(log);
+        if (mode.isChecked) check = new RenderCheck(log);
     }
 
     public bool hasFrame { get; private set; }
 
     public void ReleaseTexture(Texture texture) => textures.Release(texture);
-    public Raylib_cs.Texture2D canvasTexture => canvas.Texture;
 
     /// <summary>Draws the frame into the canvas; <see cref="Show"/> then puts it in the window.</summary>
-    public void Draw(DrawList drawList)
+    public void Draw(DrawList drawList, Letterbox letterbox)
     {
-        PrepareFonts(drawList);
-
-        Rl.BeginTextureMode(canvas);
-        Rl.ClearBackground(RlColor.Black);
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
-        var commands = drawList.Commands;
-        for (var i = 0; i < commands.Count; i++) Draw(commands[i]);
-        if (clips.Count > 0)
+        var atlasesChanged = PrepareFonts(drawList);
+        Fit(letterbox);
+        if (mode.isCached)
         {
-            clips.Clear();
-            Rl.EndScissorMode();
+            MeasureBounds(drawList, bounds);
+            DrawChanges(drawList, mustDrawWhole || atlasesChanged);
+            (bounds, lastBounds) = (lastBounds, bounds);
+            if (check != null)
+            {
+                DrawWhole(check.ReferenceFor(canvas), drawList, scale);
+                check.Compare(canvas);
+            }
         }
-        Rl.EndBlendMode();
-        Rl.EndTextureMode();
+        else DrawWhole(canvas, drawList, scale);
+        lastDrawn = drawList;
+        mustDrawWhole = false;
         hasFrame = true;
+    }
+
+    /// <summary>Draws the last frame again when the window's size calls for a canvas of another size; true when it did.</summary>
+    public bool RedrawFor(Letterbox letterbox)
+    {
+        if (lastDrawn == null || Fits(letterbox)) return false;
+        Draw(lastDrawn, letterbox);
+        return true;
+    }
+
+    /// <summary>The last frame on a whole 1920×1080 canvas, for screenshots and thumbnails.</summary>
+    public Raylib_cs.Texture2D WholeCanvas()
+    {
+        if (scale == 1 || lastDrawn == null) return canvas.Texture;
+        wholeCanvas ??= LoadCanvas((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
+        DrawWhole(wholeCanvas.Value, lastDrawn, 1);
+        return wholeCanvas.Value.Texture;
     }
 
     /// <summary>
@@ -70,21 +109,80 @@ internal sealed class CanvasRenderer : IDisposable
     /// </summary>
     public void Show(Letterbox letterbox)
     {
-        Rl.BeginDrawing();
-        Rl.ClearBackground(RlColor.Black);
-        // Render textures are stored upside down; the negative height flips the copy.
-        var source = new RlRectangle(0, 0, Camera.ReferenceWidth, -Camera.ReferenceHeight);
-        Rl.DrawTexturePro(canvas.Texture, source, ToRaylib(letterbox.canvasInWindow), Vector2.Zero, 0, RlColor.White);
-        Rlgl.DrawRenderBatchActive();
+        DrawIntoWindow(letterbox);
         Rl.SwapScreenBuffer();
         shownIn = letterbox;
     }
 
+    /// <summary>Draws the canvas letterboxed into the window's back buffer, without showing it (a window screenshot reads it there).</summary>
+    public void DrawIntoWindow(Letterbox letterbox)
+    {
+        Rl.BeginDrawing();
+        var width = canvas.Texture.Width;
+        var height = canvas.Texture.Height;
+        // Render textures are stored upside down; the negative height flips the copy.
+        var source = new RlRectangle(0, 0, width, -height);
+        if (Fits(letterbox) && scale < 1)
+        {
+            // A canvas of the window's size is copied pixel for pixel, as a framebuffer copy rather
+            // than a textured quad; both keep their rows in the same order. The bars are cleared
+            // only when there are any.
+            var left = (int)MathF.Round(letterbox.offset.X);
+            var top = (int)MathF.Round(letterbox.offset.Y);
+            var windowHeight = Rl.GetScreenHeight();
+            if (left > 0 || top > 0 || width < Rl.GetScreenWidth() || height < windowHeight) Rl.ClearBackground(RlColor.Black);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, canvas.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            var bottom = windowHeight - top - height;
+            BlitFramebuffer(0, 0, width, height, left, bottom, left + width, bottom + height, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+        }
+        else
+        {
+            Rl.ClearBackground(RlColor.Black);
+            Rl.DrawTexturePro(canvas.Texture, source, ToRaylib(letterbox.canvasInWindow), Vector2.Zero, 0, RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    // The binding lacks the copy's rectangles; raylib's own function passes them on as GL takes
+    // them: corners, not sizes.
+    [System.Runtime.InteropServices.DllImport(Rl.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int sourceLeft, int sourceBottom, int sourceRight, int sourceTop,
+        int targetLeft, int targetBottom, int targetRight, int targetTop, int bufferMask);
+
     /// <summary>Where the canvas was last shown in the window; null before the first frame.</summary>
     public Letterbox? shownIn { get; private set; }
 
-    // Glyphs new to an atlas are rendered before drawing starts, not in the middle of a batch.
-    void PrepareFonts(DrawList drawList)
+    float ScaleFor(Letterbox letterbox) => mode.fitsWindow && letterbox.scale < 1 ? letterbox.scale : 1;
+
+    bool Fits(Letterbox letterbox) => ScaleFor(letterbox) == scale;
+
+    // A window of another size gets a canvas of its size, drawn whole.
+    void Fit(Letterbox letterbox)
+    {
+        if (Fits(letterbox)) return;
+        scale = ScaleFor(letterbox);
+        Rl.UnloadRenderTexture(canvas);
+        canvas = LoadCanvas((int)MathF.Round(Camera.ReferenceWidth * scale), (int)MathF.Round(Camera.ReferenceHeight * scale));
+        tiles = new DirtyTiles(canvas.Texture.Width, canvas.Texture.Height);
+        if (wholeCanvas is { } whole) Rl.UnloadRenderTexture(whole);
+        wholeCanvas = null;
+        check?.Release();
+        mustDrawWhole = true;
+    }
+
+    static RlRenderTexture LoadCanvas(int width, int height)
+    {
+        var texture = Rl.LoadRenderTexture(width, height);
+        Rl.SetTextureFilter(texture.Texture, Raylib_cs.TextureFilter.Bilinear);
+        return texture;
+    }
+
+    // Glyphs new to an atlas are rendered before drawing starts, not in the middle of a batch. True
+    // when an atlas was rendered again, which may move what it drew before.
+    bool PrepareFonts(DrawList drawList)
     {
         var commands = drawList.Commands;
         for (var i = 0; i < commands.Count; i++)
@@ -102,44 +200,129 @@ internal sealed class CanvasRenderer : IDisposable
                 fonts.Want(atlas!, glyph.Codepoint);
             }
         }
-        fonts.RefreshGrown();
+        return fonts.RefreshGrown();
     }
 
-    void Draw(in DrawCommand command)
+    /// <summary>The frame the way every frame was drawn before the tiles: cleared, then every command over the whole target.</summary>
+    void DrawWhole(RlRenderTexture target, DrawList drawList, float pixelsPerUnit)
     {
-        switch (command.kind)
+        var kept = scale;
+        scale = pixelsPerUnit;
+        Rl.BeginTextureMode(target);
+        Rl.ClearBackground(RlColor.Black);
+        BeginBlending();
+        var commands = drawList.Commands;
+        var whole = new Rect(0, 0, target.Texture.Width, target.Texture.Height);
+        for (var i = 0; i < commands.Count; i++) Draw(commands[i], whole, isClipped: false);
+        EndDrawing();
+        scale = kept;
+    }
+
+    void DrawChanges(DrawList drawList, bool drawWhole)
+    {
+        if (!drawWhole && lastDrawn != null && !ReferenceEquals(lastDrawn, drawList))
         {
-            case DrawCommandKind.Quad: DrawQuad(command); break;
-            case DrawCommandKind.Text: DrawText(command); break;
-            case DrawCommandKind.PushClip:
-                clips.Add(clips.Count > 0 ? clips[^1].Intersect(command.rect) : command.rect);
-                Scissor(clips[^1]);
-                break;
-            case DrawCommandKind.PopClip:
-                if (clips.Count == 0) break;
-                clips.RemoveAt(clips.Count - 1);
-                if (clips.Count > 0) Scissor(clips[^1]);
-                else Rl.EndScissorMode();
-                break;
+            tiles.Clear();
+            drawWhole = !FrameChanges.TryMark(lastDrawn, lastBounds, drawList, bounds, tiles) || tiles.markedShare > MostChangedShare;
+            if (!drawWhole)
+            {
+                tiles.BuildSpans();
+                if (tiles.Spans.Count == 0) return;
+            }
+        }
+        else drawWhole = true;
+        if (drawWhole) tiles.SpanWhole();
+        var spans = tiles.Spans;
+        FindFirstCommands(drawList);
+        Rl.BeginTextureMode(canvas);
+        // What no opaque picture covers starts from black, as a cleared canvas does.
+        if (drawWhole && spanFirstCommand[0] < 0) Rl.ClearBackground(RlColor.Black);
+        BeginBlending();
+        if (!drawWhole)
+            for (var s = 0; s < spans.Count; s++)
+                if (spanFirstCommand[s] < 0) Rl.DrawRectangleRec(ToRaylib(spans[s]), RlColor.Black);
+        var commands = drawList.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            if (command.kind is DrawCommandKind.PushClip or DrawCommandKind.PopClip)
+            {
+                Draw(command, default, isClipped: false);
+                continue;
+            }
+            var (first, end) = tiles.SpansAround(bounds[i]);
+            for (var s = first; s < end; s++)
+            {
+                if (i < spanFirstCommand[s] || !Overlaps(bounds[i], spans[s])) continue;
+                Draw(command, spans[s], isClipped: !drawWhole);
+            }
+        }
+        EndDrawing();
+    }
+
+    // For each span, the last command that hides everything under it there: drawing starts from it.
+    void FindFirstCommands(DrawList drawList)
+    {
+        var spans = tiles.Spans;
+        if (spanFirstCommand.Length < spans.Count) spanFirstCommand = new int[Math.Max(spans.Count, spanFirstCommand.Length * 2)];
+        Array.Fill(spanFirstCommand, -1, 0, spans.Count);
+        var commands = drawList.Commands;
+        var clipDepth = 0;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            if (command.kind == DrawCommandKind.PushClip) clipDepth++;
+            else if (command.kind == DrawCommandKind.PopClip) clipDepth = Math.Max(0, clipDepth - 1);
+            if (clipDepth > 0 || !IsOpaque(command)) continue;
+            var pixels = Scaled(command.rect);
+            var (first, end) = tiles.SpansAround(pixels);
+            for (var s = first; s < end; s++)
+                if (Covers(pixels, spans[s])) spanFirstCommand[s] = i;
         }
     }
 
-    void DrawQuad(in DrawCommand command)
+    bool IsOpaque(in DrawCommand command) =>
+        command.kind == DrawCommandKind.Quad && ToByte(command.color.a) == 255
+        && (command.texture == null || (textures.Get(command.texture) != null && textures.IsOpaque(command.texture)));
+
+    static void BeginBlending()
     {
-        var color = ToRaylib(command.color);
-        if (command.texture != null && textures.Get(command.texture) is { } picture)
-        {
-            var source = new RlRectangle(0, 0, picture.Width * command.textureWidthShare, picture.Height);
-            Rl.DrawTexturePro(picture, source, ToRaylib(command.rect), Vector2.Zero, 0, color);
-        }
-        else Rl.DrawRectangleRec(ToRaylib(command.rect), color);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rl.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
     }
 
-    // Each glyph comes from its face's atlas; a face the text falls back to is moved to sit on the
-    // text's own baseline.
-    void DrawText(in DrawCommand command)
+    void EndDrawing()
     {
-        var color = ToRaylib(command.color);
+        if (clips.Count > 0)
+        {
+            clips.Clear();
+            Rl.EndScissorMode();
+        }
+        Rl.EndBlendMode();
+        Rl.EndTextureMode();
+    }
+
+    // Each command's pixels in the target, whole pixels with one to spare around them.
+    void MeasureBounds(DrawList drawList, List<Rect> into)
+    {
+        into.Clear();
+        var commands = drawList.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            var pixels = command.kind switch
+            {
+                DrawCommandKind.Text => TextPixels(command),
+                DrawCommandKind.PopClip => default,
+                _ => Scaled(command.rect),
+            };
+            into.Add(Widened(pixels));
+        }
+    }
+
+    Rect TextPixels(in DrawCommand command)
+    {
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         var glyphs = command.glyphs!;
         Font? face = null;
         FontAtlas? atlas = null;
@@ -148,18 +331,97 @@ internal sealed class CanvasRenderer : IDisposable
         {
             var glyph = glyphs[i];
             if (!IsDrawn(glyph.Codepoint)) continue;
-            if (glyph.Face != face)
-            {
-                (face, atlas) = (glyph.Face, AtlasFor(command, glyph.Face));
-                baselineShift = command.font!.Ascent(command.fontSize) - face.Ascent(command.fontSize);
-            }
-            atlas!.Draw(glyph.Codepoint, new Vector2(command.rect.x + glyph.X, command.rect.y + glyph.Y + baselineShift), command.fontSize, color);
+            if (glyph.Face != face) (face, atlas, baselineShift) = (glyph.Face, AtlasFor(command, glyph.Face), BaselineShift(command, glyph.Face));
+            if (!atlas!.TryPlace(glyph.Codepoint, GlyphTop(command, glyph, baselineShift), command.fontSize * scale, out _, out var target)) continue;
+            left = MathF.Min(left, target.X);
+            top = MathF.Min(top, target.Y);
+            right = MathF.Max(right, target.X + target.Width);
+            bottom = MathF.Max(bottom, target.Y + target.Height);
+        }
+        return right > left ? new Rect(left, top, right - left, bottom - top) : default;
+    }
+
+    static Rect Widened(Rect pixels)
+    {
+        if (!(pixels.width > 0 && pixels.height > 0)) return default;
+        var left = MathF.Floor(pixels.x) - 1;
+        var top = MathF.Floor(pixels.y) - 1;
+        return new Rect(left, top, MathF.Ceiling(pixels.xMax) + 1 - left, MathF.Ceiling(pixels.yMax) + 1 - top);
+    }
+
+    void Draw(in DrawCommand command, Rect span, bool isClipped)
+    {
+        switch (command.kind)
+        {
+            case DrawCommandKind.Quad: DrawQuad(command, span, isClipped); break;
+            case DrawCommandKind.Text: DrawText(command, span, isClipped); break;
+            case DrawCommandKind.PushClip:
+                clips.Add(clips.Count > 0 ? clips[^1].Intersect(command.rect) : command.rect);
+                Scissor(Scaled(clips[^1]));
+                break;
+            case DrawCommandKind.PopClip:
+                if (clips.Count == 0) break;
+                clips.RemoveAt(clips.Count - 1);
+                if (clips.Count > 0) Scissor(Scaled(clips[^1]));
+                else Rl.EndScissorMode();
+                break;
         }
     }
+
+    // A colour whose alpha rounds to nothing leaves every pixel as it was: not drawn at all.
+    void DrawQuad(in DrawCommand command, Rect span, bool isClipped)
+    {
+        var color = ToRaylib(command.color);
+        if (color.A == 0) return;
+        var target = ToRaylib(Scaled(command.rect));
+        if (command.texture != null && textures.Get(command.texture) is { } picture)
+        {
+            var source = new RlRectangle(0, 0, picture.Width * command.textureWidthShare, picture.Height);
+            if (!isClipped || SpanCut.TryCut(ref target, ref source, span))
+                Rl.DrawTexturePro(picture, source, target, Vector2.Zero, 0, color);
+        }
+        else
+        {
+            var unused = default(RlRectangle);
+            if (!isClipped || SpanCut.TryCut(ref target, ref unused, span)) Rl.DrawRectangleRec(target, color);
+        }
+    }
+
+    // Each glyph comes from its face's atlas; a face the text falls back to is moved to sit on the
+    // text's own baseline.
+    void DrawText(in DrawCommand command, Rect span, bool isClipped)
+    {
+        var color = ToRaylib(command.color);
+        if (color.A == 0) return;
+        var glyphs = command.glyphs!;
+        Font? face = null;
+        FontAtlas? atlas = null;
+        var baselineShift = 0f;
+        for (var i = 0; i < glyphs.Count; i++)
+        {
+            var glyph = glyphs[i];
+            if (!IsDrawn(glyph.Codepoint)) continue;
+            if (glyph.Face != face) (face, atlas, baselineShift) = (glyph.Face, AtlasFor(command, glyph.Face), BaselineShift(command, glyph.Face));
+            if (!atlas!.TryPlace(glyph.Codepoint, GlyphTop(command, glyph, baselineShift), command.fontSize * scale, out var source, out var target)) continue;
+            if (!isClipped || SpanCut.TryCut(ref target, ref source, span))
+                Rl.DrawTexturePro(atlas.texture, source, target, Vector2.Zero, 0, color);
+        }
+    }
+
+    Vector2 GlyphTop(in DrawCommand command, PlacedGlyph glyph, float baselineShift) =>
+        new Vector2(command.rect.x + glyph.X, command.rect.y + glyph.Y + baselineShift) * scale;
+
+    static float BaselineShift(in DrawCommand command, Font face) => command.font!.Ascent(command.fontSize) - face.Ascent(command.fontSize);
 
     FontAtlas AtlasFor(in DrawCommand command, Font face) => fonts.Get(face, command.fontSize, isTextsOwnFace: face == command.font!.Face);
 
     static bool IsDrawn(int codepoint) => codepoint > ' ' && codepoint != 0x3000 && !Font.IsDefaultIgnorable(codepoint);
+
+    Rect Scaled(Rect rect) => scale == 1 ? rect : new Rect(rect.x * scale, rect.y * scale, rect.width * scale, rect.height * scale);
+
+    static bool Overlaps(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+
+    static bool Covers(Rect outer, Rect inner) => outer.x <= inner.x && outer.y <= inner.y && outer.xMax >= inner.xMax && outer.yMax >= inner.yMax;
 
     static void Scissor(Rect rect)
     {
@@ -178,6 +440,8 @@ internal sealed class CanvasRenderer : IDisposable
     {
         textures.Dispose();
         fonts.Dispose();
+        check?.Finish();
+        if (wholeCanvas is { } whole) Rl.UnloadRenderTexture(whole);
         Rl.UnloadRenderTexture(canvas);
     }
 }

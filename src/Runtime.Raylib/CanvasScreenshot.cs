@@ -5,9 +5,13 @@ namespace Runtime.Raylib;
 /// <summary>Reads a render texture back from the GPU as PNG: the whole canvas for screenshots, a scaled-down copy for thumbnails.</summary>
 internal static unsafe class CanvasScreenshot
 {
-    public static bool Save(Raylib_cs.Texture2D canvas, string path)
+    public static bool Save(Raylib_cs.Texture2D canvas, string path) => Write(EncodeWhole(canvas), path);
+
+    /// <summary>What the window's back buffer holds now, at the window's size, as PNG.</summary>
+    public static bool SaveWindow(string path) => Write(EncodeWindow(), path);
+
+    static bool Write(byte[]? png, string path)
     {
-        var png = EncodeWhole(canvas);
         if (png == null) return false;
         try
         {
@@ -19,6 +23,21 @@ internal static unsafe class CanvasScreenshot
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
+        }
+    }
+
+    static byte[]? EncodeWindow()
+    {
+        var image = Rl.LoadImageFromScreen();
+        if (!Rl.IsImageValid(image)) return null;
+        try
+        {
+            var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
+            return PngWriter.EncodeRgb(pixels, image.Width, image.Height, bottomRowFirst: false);
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
         }
     }
 

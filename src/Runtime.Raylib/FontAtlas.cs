@@ -95,19 +95,32 @@ internal sealed unsafe class FontAtlas : IDisposable
     /// <summary>Draws a glyph with the top of its line box at <paramref name="lineTop"/>, at a layout font size.</summary>
     public void Draw(int codepoint, Vector2 lineTop, float fontSize, RlColor color)
     {
+        if (TryPlace(codepoint, lineTop, fontSize, out var source, out var target))
+            Rl.DrawTexturePro(atlas.Texture, source, target, Vector2.Zero, 0, color);
+    }
+
+    public Raylib_cs.Texture2D texture => atlas.Texture;
+
+    /// <summary>Where <see cref="Draw"/> takes the glyph from in the atlas and puts it; false for a glyph it draws nothing for.</summary>
+    public bool TryPlace(int codepoint, Vector2 lineTop, float fontSize, out RlRectangle source, out RlRectangle target)
+    {
         if (!glyphIndex.TryGetValue(codepoint, out var index)) index = fallbackGlyph;
-        if (index < 0) return;
+        if (index < 0)
+        {
+            (source, target) = (default, default);
+            return false;
+        }
         var scale = fontSize * atlasSizePerEm / atlas.BaseSize;
         var padding = atlas.GlyphPadding;
         var rec = atlas.Recs[index];
         var glyph = atlas.Glyphs[index];
-        var source = new RlRectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
-        var target = new RlRectangle(
+        source = new RlRectangle(rec.X - padding, rec.Y - padding, rec.Width + 2 * padding, rec.Height + 2 * padding);
+        target = new RlRectangle(
             lineTop.X + (glyph.OffsetX - padding) * scale,
             lineTop.Y + (glyph.OffsetY - padding) * scale,
             source.Width * scale,
             source.Height * scale);
-        Rl.DrawTexturePro(atlas.Texture, source, target, Vector2.Zero, 0, color);
+        return true;
     }
 
     void Rebuild()

@@ -46,12 +46,13 @@ internal sealed class FontCache : IDisposable
     /// <summary>Notes a code point a frame is about to draw from the atlas; <see cref="RefreshGrown"/> renders it.</summary>
     public void Want(FontAtlas atlas, int codepoint) => hasGrown |= atlas.Want(codepoint);
 
-    /// <summary>Re-renders the atlases that frames wanted new code points from; call outside of drawing.</summary>
-    public void RefreshGrown()
+    /// <summary>Re-renders the atlases that frames wanted new code points from; call outside of drawing. True when it did.</summary>
+    public bool RefreshGrown()
     {
-        if (!hasGrown) return;
+        if (!hasGrown) return false;
         hasGrown = false;
         foreach (var atlas in atlases.Values) atlas.Refresh();
+        return true;
     }
 
     byte[] DataOf(Font face)

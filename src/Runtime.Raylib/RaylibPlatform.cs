@@ -1,14 +1,19 @@
 using System.Diagnostics;
+using System.Drawing;
 using Rl = Raylib_cs.Raylib;
 
 namespace Runtime.Raylib;
 
 /// <summary>
 /// The desktop backend: a resizable window titled "Wispmarrow" with the 1920×1080 canvas
-/// letterboxed into it, keyboard, mouse, touch, up to four gamepads and the sound device.
+/// letterboxed into it, keyboard, mouse, touch, up to four gamepads and the sound device. The
+/// window opens hidden, is sized and placed (<see cref="WindowSizing"/>), and shows with its first
+/// frame, so it never flashes at a size it does not keep. Full screen is a borderless window over
+/// the whole monitor at the monitor's own resolution; leaving it puts the window back as it was.
 /// </summary>
 public sealed class RaylibPlatform : IPlatform, IDisposable
 {
+    // Only until the window is placed, before it shows.
     const int StartWidth = 1280, StartHeight = 720;
 
     /// <summary>The least of raylib's own log lines that it prints.</summary>
@@ -26,6 +31,9 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     bool wasFocused = true;
     bool isCursorShown = true;
     bool isClosed;
+    bool isShown;
+    bool isFullScreen;
+    WindowPlacement? placementBeforeFullScreen;
 
     RaylibPlatform() { }
 
@@ -40,7 +48,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         if (probe == null) return null;
 
         Rl.SetTraceLogLevel(TraceLevel);
-        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
+        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.HiddenWindow);
         WindowStartGuard.InitWindow(StartWidth, StartHeight, "Wispmarrow");
         if (!Rl.IsWindowReady())
         {
@@ -49,7 +57,43 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         }
         // Escape belongs to the game's menus, not to closing the window.
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        Place(WindowSizing.FirstPlacement(MonitorArea(Rl.GetCurrentMonitor())));
         return new RaylibPlatform();
+    }
+
+    static Rectangle MonitorArea(int monitor)
+    {
+        var at = Rl.GetMonitorPosition(monitor);
+        return new Rectangle((int)at.X, (int)at.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+    }
+
+    /// <summary>Every monitor on the desktop, the main one first.</summary>
+    static Rectangle[] Monitors()
+    {
+        var monitors = new Rectangle[Math.Max(1, Rl.GetMonitorCount())];
+        for (var i = 0; i < monitors.Length; i++) monitors[i] = MonitorArea(i);
+        return monitors;
+    }
+
+    static void Place(WindowPlacement placement)
+    {
+        Rl.SetWindowSize(placement.width, placement.height);
+        Rl.SetWindowPosition(placement.x, placement.y);
+    }
+
+    static WindowPlacement CurrentPlacement()
+    {
+        var at = Rl.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+    }
+
+    public WindowPlacement? windowPlacement => isFullScreen ? placementBeforeFullScreen : CurrentPlacement();
+
+    public void RestoreWindow(WindowPlacement placement)
+    {
+        var restored = WindowSizing.Restored(placement, Monitors());
+        if (isFullScreen) placementBeforeFullScreen = restored;
+        else Place(restored);
     }
 
     public bool isWindowed => true;
@@ -86,14 +130,15 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void Present(DrawList drawList)
     {
-        renderer?.Draw(drawList);
+        renderer?.Draw(drawList, CurrentLetterbox);
         Show();
         EndFrame();
     }
 
     public void PresentUnchanged()
     {
-        if (NeedsShowingAgain()) Show();
+        // A window of another size may need a canvas of another size, drawn again from the same frame.
+        if (renderer?.RedrawFor(CurrentLetterbox) == true || NeedsShowingAgain()) Show();
         EndFrame();
     }
 
@@ -110,6 +155,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     void Show()
     {
         if (renderer == null) return;
+        if (!isShown)
+        {
+            Rl.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+            isShown = true;
+        }
         renderer.Show(CurrentLetterbox);
         lastShownAt = Stopwatch.GetTimestamp();
     }
@@ -143,14 +193,27 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void SetFullScreen(bool isFullScreen)
     {
-        if (Rl.IsWindowFullscreen() != isFullScreen) Rl.ToggleFullscreen();
+        if (this.isFullScreen == isFullScreen) return;
+        this.isFullScreen = isFullScreen;
+        if (isFullScreen) placementBeforeFullScreen = CurrentPlacement();
+        Rl.ToggleBorderlessWindowed();
+        // raylib puts the window back too, but from its own record, which a restored placement did not reach.
+        if (!isFullScreen && placementBeforeFullScreen != null) Place(placementBeforeFullScreen);
     }
 
     /// <summary>Writes the last drawn canvas (1920×1080, not the window) as PNG.</summary>
-    public bool SaveScreenshot(string path) => renderer is { hasFrame: true } r && CanvasScreenshot.Save(r.canvasTexture, path);
+    public bool SaveScreenshot(string path) => renderer is { hasFrame: true } r && CanvasScreenshot.Save(r.WholeCanvas(), path);
+
+    /// <summary>Writes the last drawn frame as the window shows it: the window's size, the canvas letterboxed in it.</summary>
+    public bool SaveWindowScreenshot(string path)
+    {
+        if (renderer is not { hasFrame: true } r) return false;
+        r.DrawIntoWindow(CurrentLetterbox);
+        return CanvasScreenshot.SaveWindow(path);
+    }
 
     public byte[]? CaptureThumbnail(int width, int height) =>
-        renderer is { hasFrame: true } r ? CanvasThumbnail.Capture(r.canvasTexture, width, height) : null;
+        renderer is { hasFrame: true } r ? CanvasThumbnail.Capture(r.WholeCanvas(), width, height) : null;
 
     public void Dispose()
     {

@@ -12,6 +12,7 @@ namespace Runtime.Raylib;
 internal sealed class TextureCache : IDisposable
 {
     readonly Dictionary<Texture, RlTexture?> loaded = new();
+    readonly HashSet<Texture> opaque = new();
     readonly Log log;
 
     public TextureCache(Log log) => this.log = log;
@@ -27,30 +28,59 @@ internal sealed class TextureCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Whether every pixel of the uploaded picture is opaque, so that it hides whatever it is drawn over.</summary>
+    public bool IsOpaque(Texture texture) => opaque.Contains(texture);
+
     RlTexture? Load(Texture texture)
     {
         RlTexture gpu;
+        bool isOpaque;
         if (texture.TakePreparedPixels() is { } pixels)
         {
-            using (pixels) gpu = Upload(pixels);
+            using (pixels)
+            {
+                gpu = Upload(pixels);
+                isOpaque = HasNoTranslucentPixel(pixels.data, pixels.channels);
+            }
         }
         else if (!texture.pngData.IsEmpty)
         {
             var image = PictureDecoder.LoadImage(texture.pngData.Span);
             if (!Rl.IsImageValid(image)) return Missing(texture, "its PNG data cannot be decoded");
             gpu = Rl.LoadTextureFromImage(image);
+            isOpaque = HasNoTranslucentPixel(image);
             Rl.UnloadImage(image);
         }
         else if (texture.filePath != null)
         {
             if (!File.Exists(texture.filePath)) return Missing(texture, $"there is no file '{texture.filePath}'");
-            gpu = Rl.LoadTexture(texture.filePath);
+            var image = Rl.LoadImage(texture.filePath);
+            gpu = Rl.LoadTextureFromImage(image);
+            isOpaque = Rl.IsImageValid(image) && HasNoTranslucentPixel(image);
+            Rl.UnloadImage(image);
         }
         else return Missing(texture, "it has neither a file nor PNG data");
 
         if (!Rl.IsTextureValid(gpu)) return Missing(texture, "the picture could not be uploaded");
         Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+        if (isOpaque) opaque.Add(texture);
         return gpu;
+    }
+
+    static unsafe bool HasNoTranslucentPixel(Raylib_cs.Image image) => image.Format switch
+    {
+        Raylib_cs.PixelFormat.UncompressedR8G8B8 or Raylib_cs.PixelFormat.UncompressedGrayscale => true,
+        Raylib_cs.PixelFormat.UncompressedR8G8B8A8 => HasNoTranslucentPixel(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), 4),
+        _ => false, // other layouts are not looked into: drawn as if translucent
+    };
+
+    static bool HasNoTranslucentPixel(ReadOnlySpan<byte> data, int channels)
+    {
+        if (channels is 1 or 3) return true;
+        if (channels != 4) return false;
+        for (var i = 3; i < data.Length; i += 4)
+            if (data[i] != 255) return false;
+        return true;
     }
 
     static unsafe RlTexture Upload(TexturePixels pixels)
@@ -68,6 +98,7 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Frees the GPU copy; the picture uploads again if it is drawn later.</summary>
     public void Release(Texture texture)
     {
+        opaque.Remove(texture);
         if (loaded.Remove(texture, out var gpu) && gpu is { } t) Rl.UnloadTexture(t);
     }
 
@@ -76,5 +107,6 @@ internal sealed class TextureCache : IDisposable
         foreach (var gpu in loaded.Values)
             if (gpu is { } t) Rl.UnloadTexture(t);
         loaded.Clear();
+        opaque.Clear();
     }
 }

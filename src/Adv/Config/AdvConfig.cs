@@ -81,6 +81,12 @@ public sealed class AdvConfig
 
     public bool isFullScreen { get; set; }
 
+    /// <summary>The window as it was last left (its windowed size, even when the game was left full screen); null until the first run ends.</summary>
+    public WindowPlacement? window { get; set; }
+
+    /// <summary>The story's lines, the choices and the buttons under focus are read aloud by the system's speech.</summary>
+    public bool selfVoicing { get; set; }
+
     /// <summary>Turning the mouse wheel down advances the text and up steps back a line (off: up opens the backlog).</summary>
     public bool isMouseWheelPaging { get; set; } = true;
 
@@ -155,6 +161,8 @@ public sealed class AdvConfig
         ambienceVolume = other.ambienceVolume;
         voiceVolume = other.voiceVolume;
         isFullScreen = other.isFullScreen;
+        window = other.window;
+        selfVoicing = other.selfVoicing;
         isMouseWheelPaging = other.isMouseWheelPaging;
         isSkippingUnread = other.isSkippingUnread;
         isSkipStoppedAtChoices = other.isSkipStoppedAtChoices;

@@ -49,6 +49,9 @@ public sealed class ScenarioPlayer : Component
     public string currentSpeaker { get; private set; } = "";
     public string currentText { get; private set; } = "";
 
+    /// <summary>Counts the lines shown, so a line shown again (a loop, a load) is told apart from the one before.</summary>
+    public int shownLineCount { get; private set; }
+
     /// <summary>The row of the line on screen, or null.</summary>
     public ScenarioRow? currentLine => story != null && lineRow >= 0 && lineRow < story.rows.Count ? story.rows[lineRow] : null;
 
@@ -282,6 +285,7 @@ public sealed class ScenarioPlayer : Component
         backlog.Add(currentSpeaker, currentText, row.voice);
         if (row.voice.Length > 0) sound?.PlayVoice(row.voice);
         messageWindow?.ShowLine(currentSpeaker, currentText);
+        shownLineCount++;
         isAdvanceRequested = false;
         autoAdvanceAt = double.MaxValue;
         blocker = StoryBlocker.Line;

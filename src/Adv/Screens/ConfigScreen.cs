@@ -17,6 +17,7 @@ public sealed class ConfigScreen : Component
     public Toggle checkMouseWheel = null!;
     public Toggle checkSkipUnread = null!;
     public Toggle checkStopSkipInSelection = null!;
+    public Toggle checkSelfVoicing = null!;
     public Toggle checkTextShadow = null!;
 
     public Slider sliderMessageSpeed = null!;
@@ -81,6 +82,7 @@ public sealed class ConfigScreen : Component
         checkMouseWheel.isOn = config.isMouseWheelPaging;
         checkSkipUnread.isOn = config.isSkippingUnread;
         checkStopSkipInSelection.isOn = config.isSkipStoppedAtChoices;
+        checkSelfVoicing.isOn = config.selfVoicing;
         checkTextShadow.isOn = config.isTextShadowOn;
         sliderMessageSpeed.value = config.messageSpeed;
         sliderAutoBrPageSpeed.value = config.autoAdvanceSpeed;
@@ -115,6 +117,7 @@ public sealed class ConfigScreen : Component
         Bind(checkMouseWheel, on => config.isMouseWheelPaging = on);
         Bind(checkSkipUnread, on => config.isSkippingUnread = on);
         Bind(checkStopSkipInSelection, on => config.isSkipStoppedAtChoices = on);
+        Bind(checkSelfVoicing, on => config.selfVoicing = on);
         Bind(checkTextShadow, on => config.isTextShadowOn = on);
         Bind(sliderMessageSpeed, v => config.messageSpeed = v);
         Bind(sliderAutoBrPageSpeed, v => config.autoAdvanceSpeed = v);

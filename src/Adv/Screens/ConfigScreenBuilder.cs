@@ -38,6 +38,7 @@ public static class ConfigScreenBuilder
             speed => AdvConfig.IsInstant(speed) ? InstantText : SliderValueLabel.Percent((int)MathF.Round(speed * 100)));
         screen.sliderAutoBrPageSpeed = SliderRow(root, nameof(ConfigScreen.sliderAutoBrPageSpeed), "Auto speed", LeftX, 5, pictures);
         screen.sliderMessageWindowTransparency = SliderRow(root, nameof(ConfigScreen.sliderMessageWindowTransparency), "Window opacity", LeftX, 6, pictures);
+        screen.checkSelfVoicing = CheckRow(root, nameof(ConfigScreen.checkSelfVoicing), "Self-voicing", LeftX, 7, pictures);
 
         screen.sliderSoundMasterVolume = SliderRow(root, nameof(ConfigScreen.sliderSoundMasterVolume), "Master volume", RightX, 0, pictures);
         screen.sliderBgmVolume = SliderRow(root, nameof(ConfigScreen.sliderBgmVolume), "Music", RightX, 1, pictures);

@@ -242,7 +242,7 @@ public sealed class MessageWindow : Component, IPointerDownHandler, IScrollHandl
             return;
         }
         if (shownAgainFrame == Time.frameCount || isBacklogOpen || areAdvanceKeysTaken?.Invoke() == true) return;
-        if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space)) advanceRequested?.Invoke();
+        if ((Input.GetKeyDown(KeyCode.Enter) && !FullScreenKeys.IsAltHeld(Input)) || Input.GetKeyDown(KeyCode.Space)) advanceRequested?.Invoke();
     }
 
     public void OnPointerDown(PointerEventData eventData)

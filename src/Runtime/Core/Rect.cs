@@ -11,6 +11,9 @@ public readonly record struct Rect(float x, float y, float width, float height)
 
     public bool Contains(Vector2 point) => point.X >= x && point.X < xMax && point.Y >= y && point.Y < yMax;
 
+    /// <summary>Whether the two share any area (touching edges do not count).</summary>
+    public bool Overlaps(Rect other) => x < other.xMax && other.x < xMax && y < other.yMax && other.y < yMax;
+
     public Rect Intersect(Rect other)
     {
         var left = Math.Max(x, other.x);

@@ -57,6 +57,9 @@ public sealed class World
     /// <summary>What <see cref="Random"/> was seeded with; generators of their own (a minigame's) derive from it.</summary>
     public int randomSeed { get; }
     public IPlatform Platform { get; }
+
+    /// <summary>The system's speech for self-voicing; null where nothing may speak (tests, headless runs).</summary>
+    public ISpeechSynthesiser? Speech { get; set; }
     public Screen Screen { get; }
     public Camera Camera { get; }
     public SceneManager SceneManager { get; }

@@ -17,6 +17,14 @@ public sealed class ParticleLayer : Graphic
 
     internal override void Draw(DrawList drawList, Rect screenRect)
     {
+        // The particles change every frame, unlike what lies around them: their own group.
+        drawList.BeginGroup();
+        DrawParticles(drawList);
+        drawList.BeginGroup();
+    }
+
+    void DrawParticles(DrawList drawList)
+    {
         var renderAlpha = GetAlpha();
         if (renderAlpha <= 0) return;
         var camera = world.Camera;
@@ -27,7 +35,7 @@ public sealed class ParticleLayer : Graphic
             if (system.gameObject.layer != layer) continue;
             var depth = system.transform.position.Z;
             if (depth < minDepth || depth > maxDepth) continue;
-            foreach (ref readonly var p in system.liveParticles)
+            foreach (ref readonly var p in system.particlesToDraw)
             {
                 var centre = camera.WorldToScreenPoint(p.position);
                 var edge = p.size * Camera.LayoutUnitsPerWorldUnit;

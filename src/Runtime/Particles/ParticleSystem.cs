@@ -12,6 +12,9 @@ public sealed class ParticleSystem : Component
 {
     Particle[] particles = Array.Empty<Particle>();
     int count;
+    Particle[] drawn = Array.Empty<Particle>();
+    int drawnCount;
+    double nextDrawAt;
     int cap = 1000;
     float emissionDebt;
 
@@ -32,6 +35,11 @@ public sealed class ParticleSystem : Component
     public float spreadAngle;
     /// <summary>Drawn on every particle; null draws plain squares.</summary>
     public Texture? texture;
+    /// <summary>
+    /// Game seconds between the positions drawn; 0 draws them every frame. Particles that move
+    /// well under a pixel in that time look the same, and the frames between draw nothing new.
+    /// </summary>
+    public float drawInterval;
 
     /// <summary>The cap on live particles. Lowering it below the live count drops the oldest at once.</summary>
     public int maxParticles
@@ -54,6 +62,9 @@ public sealed class ParticleSystem : Component
 
     internal ReadOnlySpan<Particle> liveParticles => particles.AsSpan(0, count);
 
+    /// <summary>The particles as last due to be drawn (<see cref="drawInterval"/>).</summary>
+    internal ReadOnlySpan<Particle> particlesToDraw => drawInterval > 0 ? drawn.AsSpan(0, drawnCount) : liveParticles;
+
     public void Play() => isEmitting = true;
 
     /// <summary>Stops emitting; the live particles run out their lifetimes.</summary>
@@ -62,6 +73,7 @@ public sealed class ParticleSystem : Component
     public void Clear()
     {
         count = 0;
+        drawnCount = 0;
         emissionDebt = 0;
     }
 
@@ -79,6 +91,7 @@ public sealed class ParticleSystem : Component
         EnsureStorage();
         this.count = Math.Clamp(Math.Min(count, buffer.Length), 0, cap);
         Array.Copy(buffer, particles, this.count);
+        nextDrawAt = 0;
     }
 
     protected internal override void Awake() => EnsureStorage();
@@ -97,6 +110,18 @@ public sealed class ParticleSystem : Component
         var dt = Time.deltaTime;
         Simulate(dt);
         if (isEmitting) Emit(dt);
+        if (drawInterval > 0) TakeDrawnWhenDue();
+    }
+
+    void TakeDrawnWhenDue()
+    {
+        var now = Time.timeAsDouble;
+        // A quarter of an interval to spare keeps a steady frame clock on the same frames despite rounding.
+        if (now + drawInterval * 0.25 < nextDrawAt) return;
+        nextDrawAt = now + drawInterval;
+        if (drawn.Length < count) Array.Resize(ref drawn, Math.Max(cap, count));
+        Array.Copy(particles, drawn, count);
+        drawnCount = count;
     }
 
     void Simulate(float dt)

@@ -44,6 +44,9 @@ public interface IPlatform
     /// <summary>Shows the game full screen or in its window; nothing happens without a window.</summary>
     void SetFullScreen(bool isFullScreen);
 
+    /// <summary>The window's place and size, or the window's from before full screen while full screen; null without a window.</summary>
+    WindowPlacement? windowPlacement => null;
+
     /// <summary>Writes the last drawn frame as PNG; false when there is nothing to capture.</summary>
     bool SaveScreenshot(string path);
 

@@ -58,6 +58,12 @@ public sealed class TextLayout
     public float PreferredHeight { get; private set; }
 
     /// <summary>
+    /// Where the glyphs lie, relative to the layout box, with half a line to spare on every side
+    /// for strokes that reach past their advance or line box; empty text has no area.
+    /// </summary>
+    public Rect InkBounds { get; private set; }
+
+    /// <summary>
     /// Lays the text out unless every input equals the previous call's; returns whether it did.
     /// The line pitch is the font's line height × <paramref name="lineSpacing"/>, or exactly
     /// <paramref name="lineHeight"/> when that is positive, whatever font the text ends up in.
@@ -221,6 +227,20 @@ public sealed class TextLayout
             for (int i = _lineStarts[line]; i < end; i++)
                 glyphs[i] = glyphs[i] with { X = glyphs[i].X + dx, Y = y };
         }
+        InkBounds = BoundsOf(glyphs, top, linePitch);
+    }
+
+    private Rect BoundsOf(ReadOnlySpan<PlacedGlyph> glyphs, float top, float linePitch)
+    {
+        if (glyphs.Length == 0) return default;
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var glyph in glyphs)
+        {
+            left = Math.Min(left, glyph.X);
+            right = Math.Max(right, glyph.X + glyph.Advance);
+        }
+        float spare = linePitch / 2;
+        return new Rect(left - spare, top - spare, right - left + 2 * spare, PreferredHeight + 2 * spare);
     }
 
     // Fraction of the free space placed before the text: 0 = left/top, 0.5 = centre, 1 = right/bottom.

@@ -35,6 +35,12 @@ public sealed class EventSystem : Component
 
     public GameObject? currentSelectedGameObject => selected is { exists: true } ? selected : null;
 
+    /// <summary>While a text field has focus, the keys type into it: they are no shortcuts.</summary>
+    public bool isTextFieldFocused => currentSelectedGameObject?.GetComponent<InputField>() is { isFocused: true };
+
+    /// <summary>The topmost raycast target under the pointer; null without a pointer.</summary>
+    public GameObject? hoveredObject => pointer.hoveredObject is { exists: true } over ? over : null;
+
     protected internal override void OnEnable() => world.UI.eventSystem = this;
 
     protected internal override void OnDisable()

@@ -52,5 +52,11 @@ public abstract class Graphic : Component
     /// <summary>Adds this element's drawing to the frame.</summary>
     internal abstract void Draw(DrawList drawList, Rect screenRect);
 
+    /// <summary>
+    /// Where <see cref="Draw"/> may paint, so that an element wholly outside the clip of a scroll
+    /// view is left out of the frame; null for an element that may paint anywhere (never left out).
+    /// </summary>
+    internal virtual Rect? DrawnBounds(Rect screenRect) => null;
+
     protected internal override void OnDisable() => gameObject.world?.UI.StopFade(this);
 }

@@ -20,4 +20,6 @@ public class Image : Graphic
         if (fillAmount >= 1f) drawList.AddQuad(screenRect, drawColor, texture);
         else drawList.AddQuad(screenRect with { width = screenRect.width * fillAmount }, drawColor, texture, fillAmount);
     }
+
+    internal override Rect? DrawnBounds(Rect screenRect) => screenRect;
 }

@@ -113,6 +113,16 @@ public sealed class Label : Graphic
         drawList.AddText(screenRect, drawColor, font, size, layout.Glyphs);
     }
 
+    internal override Rect? DrawnBounds(Rect screenRect)
+    {
+        var ink = layout.InkBounds;
+        var bounds = ink with { x = screenRect.x + ink.x, y = screenRect.y + ink.y };
+        if (shadowColor.a <= 0) return bounds;
+        // The shadow reaches a little further, on the side it falls.
+        return new Rect(Math.Min(bounds.x, bounds.x + shadowOffset.X), Math.Min(bounds.y, bounds.y + shadowOffset.Y),
+            bounds.width + Math.Abs(shadowOffset.X), bounds.height + Math.Abs(shadowOffset.Y));
+    }
+
     protected internal override void OnEnable() => world.UI.MarkLayoutDirty();
 
     protected internal override void OnDisable()

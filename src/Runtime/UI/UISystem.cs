@@ -120,9 +120,13 @@ internal sealed class UISystem
     void BuildDrawList()
     {
         building.Clear();
+        clips.Clear();
         SortCanvases();
         foreach (var canvas in canvases) DrawTree(canvas.gameObject);
     }
+
+    // The clips of the masks being drawn inside, each the intersection of its own rect with the one outside it.
+    readonly List<Rect> clips = new();
 
     public void SortCanvases()
     {
@@ -140,15 +144,29 @@ internal sealed class UISystem
         if (!node.activeInHierarchy) return;
         var clip = node.GetComponent<RectMask>();
         var isClipping = clip != null && clip.enabled;
-        if (isClipping) building.PushClip(node.rectTransform.GetScreenRect());
+        if (isClipping)
+        {
+            var clipRect = node.rectTransform.GetScreenRect();
+            building.PushClip(clipRect);
+            clips.Add(clips.Count > 0 ? clips[^1].Intersect(clipRect) : clipRect);
+        }
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { isActiveAndEnabled: true } graphic && node.transform is RectTransform rect)
-                graphic.Draw(building, rect.GetScreenRect());
+            {
+                var screenRect = rect.GetScreenRect();
+                // A long log or list draws only what its view shows.
+                if (clips.Count > 0 && graphic.DrawnBounds(screenRect) is { } bounds && !bounds.Overlaps(clips[^1])) continue;
+                graphic.Draw(building, screenRect);
+            }
         }
         var children = node.ChildList;
         for (var i = 0; i < children.Count; i++) DrawTree(children[i]);
-        if (isClipping) building.PopClip();
+        if (isClipping)
+        {
+            building.PopClip();
+            clips.RemoveAt(clips.Count - 1);
+        }
     }
 }

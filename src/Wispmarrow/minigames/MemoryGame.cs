@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Adv;
 using Runtime;
 using Wispmarrow.UI;
 
@@ -179,7 +180,9 @@ public sealed class MemoryGame : AbsMinigame
         if (input.GetKeyDown(KeyCode.RightArrow)) RightButtonPressed();
         if (input.GetKeyDown(KeyCode.UpArrow)) UpButtonPressed();
         if (input.GetKeyDown(KeyCode.DownArrow)) DownButtonPressed();
-        if (input.GetKeyDown(KeyCode.Space) || input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.KeypadEnter)) CenterButtonPressed();
+        // Enter with Alt held switches full screen instead.
+        var isEnterPressed = !FullScreenKeys.IsAltHeld(input) && (input.GetKeyDown(KeyCode.Enter) || input.GetKeyDown(KeyCode.KeypadEnter));
+        if (input.GetKeyDown(KeyCode.Space) || isEnterPressed) CenterButtonPressed();
 
         if (Crossed(direction.left, before.left)) LeftButtonPressed();
         if (Crossed(direction.right, before.right)) RightButtonPressed();

@@ -1,3 +1,4 @@
+using Adv;
 using Runtime;
 
 namespace Wispmarrow.Navigation;
@@ -60,7 +61,8 @@ public sealed class ControllerInputManager : Component
     {
         var pad = Input.gamepad;
         // Escape in the same frame wins: backing out and pressing at once would leave two screens half-opened.
-        var isConfirmKeyPressed = AreConfirmKeysOnMenus() && !Input.GetKeyDown(KeyCode.Escape)
+        // Enter with Alt held switches full screen and presses nothing.
+        var isConfirmKeyPressed = AreConfirmKeysOnMenus() && !Input.GetKeyDown(KeyCode.Escape) && !FullScreenKeys.IsAltHeld(Input)
             && (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetKeyDown(KeyCode.Space));
         var direction = WithArrowKeys(pad?.direction ?? default);
         CheckMode(direction);

@@ -97,6 +97,8 @@ public static class EffectTemplates
             emissionArea = new Vector2(ViewWidth, ViewHeight),
             direction = Vector3.UnitX,
             spreadAngle = 360,
+            // At most 11 pixels a second: a thirtieth of a second moves a mote a third of a pixel.
+            drawInterval = 1 / 30f,
         }));
 
         // Blossom petals carried down and to the right by a breeze, from above the top edge.

@@ -60,6 +60,7 @@ public static class FocusWiring
         [
             fullscreen, config.checkMouseWheel, skip, config.checkStopSkipInSelection,
             SliderRow(config.sliderMessageSpeed), SliderRow(config.sliderAutoBrPageSpeed), SliderRow(config.sliderMessageWindowTransparency),
+            config.checkSelfVoicing,
         ];
         var voiceStop = config.voiceStopTypeToggles.Length > 0 ? config.voiceStopTypeToggles[0] : null;
         const int voiceStopRow = 5;

@@ -163,7 +163,23 @@ public static class StoryScene
         config.config = engine.config;
         config.onConfigChanged = engine.ApplyConfig;
         world.Add(config.gameObject);
+        world.Add(BuildWindowAndSpeechKeys(engine, config));
         return engine;
+    }
+
+    /// <summary>Self-voicing (and its V key) and the full-screen keys, which serve the title and the story alike.</summary>
+    static GameObject BuildWindowAndSpeechKeys(AdvEngine engine, ConfigScreen config)
+    {
+        var keys = new GameObject("SelfVoicingAndFullScreen");
+        var voicing = keys.AddComponent<SelfVoicing>();
+        voicing.config = engine.config;
+        voicing.player = engine.player;
+        voicing.notice = engine.notice;
+        voicing.configScreen = config;
+        var fullScreen = keys.AddComponent<FullScreenKeys>();
+        fullScreen.engine = engine;
+        fullScreen.configScreen = config;
+        return keys;
     }
 
     /// <summary>The host and its pictures: the minigame layer, then the result pictures and the countdown bar over it.</summary>

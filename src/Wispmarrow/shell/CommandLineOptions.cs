@@ -12,6 +12,12 @@ public sealed record CommandLineOptions
     public string? screenshotPath { get; init; }
     public string? reportPath { get; init; }
 
+    /// <summary><c>--speech-wav FILE</c>: self-voicing renders into this WAV instead of the speakers (headless runs too); null speaks aloud in a window and not at all headless.</summary>
+    public string? speechWavPath { get; init; }
+
+    /// <summary><c>--window-screenshot FILE</c>: the last frame as the window shows it, at the window's size with its bars.</summary>
+    public string? windowScreenshotPath { get; init; }
+
     /// <summary>Saves, preferences and logs; null means the user's local application-data folder.</summary>
     public string? dataDirectory { get; init; }
 

@@ -19,6 +19,8 @@ public static class CommandLineParser
           --start-at LABEL      development: New Game begins at this scenario label
           --seed N              the random seed (the one a run logs), to play its draws again
           --paced               a windowed replay waits for each frame's time, so sound keeps step
+          --speech-wav FILE     self-voicing speaks into this WAV (espeak-ng; the last thing said), not aloud
+          --window-screenshot FILE  save the last frame as the window shows it (its size, with its bars) as PNG
           --help                show this text
         """;
 
@@ -42,7 +44,8 @@ public static class CommandLineParser
                 case "--dev": options = options with { development = true }; continue;
                 case "--paced": options = options with { paced = true }; continue;
                 case "--help" or "-h": options = options with { showHelp = true }; continue;
-                case "--frames" or "--input" or "--screenshot" or "--report" or "--data-dir" or "--start-at" or "--seed": break;
+                case "--frames" or "--input" or "--screenshot" or "--report" or "--data-dir" or "--start-at" or "--seed"
+                    or "--speech-wav" or "--window-screenshot": break;
                 default:
                     error = name.StartsWith('-') ? $"Unknown option {name}." : $"Unexpected argument '{name}'.";
                     return false;
@@ -81,6 +84,8 @@ public static class CommandLineParser
                     break;
                 case "--screenshot": options = options with { screenshotPath = value }; break;
                 case "--report": options = options with { reportPath = value }; break;
+                case "--speech-wav": options = options with { speechWavPath = value }; break;
+                case "--window-screenshot": options = options with { windowScreenshotPath = value }; break;
                 case "--data-dir": options = options with { dataDirectory = value }; break;
                 case "--start-at": options = options with { startLabel = value }; break;
                 case "--seed":

@@ -30,6 +30,9 @@ public static class GameHost
             // Before the log: a second game on the same data folder writes a log file of its own.
             using var folderLock = DataFolderLock.Take(world.Application, world.Log);
             using var runLog = RunLog.Attach(world, console);
+            using var speech = SpeechFor(options, window != null, world.Log);
+            world.Speech = speech;
+            if (window != null) PlaceWindow(window, world);
             world.Log.Info($"Random seed {seed}");
             if (!options.headless && window == null) world.Log.Warning($"No window ({windowFailure}); running headless.");
 
@@ -44,6 +47,7 @@ public static class GameHost
             var frames = RunFrames(world, window, options, replay);
             world.NotifyQuit();
             if (options.screenshotPath != null) SaveScreenshot(world, options.screenshotPath);
+            if (options.windowScreenshotPath != null) SaveWindowScreenshot(world, window, options.windowScreenshotPath);
             return options.reportPath != null ? WriteReport(world, frames, options.reportPath) : ExitOk;
         }
         finally
@@ -114,6 +118,32 @@ public static class GameHost
         else if (!world.Platform.SaveScreenshot(path))
             world.Log.Error($"The screenshot '{path}' could not be written.");
     }
+
+    /// <summary>
+    /// The window goes where the last run left it, and full screen if it was, before its first frame
+    /// shows; the story's engine reads the same settings again for everything else.
+    /// </summary>
+    static void PlaceWindow(RaylibPlatform window, World world)
+    {
+        var config = new AdvConfig(world.Application.persistentDataPath, world.Log, isReadOnly: true);
+        config.Load();
+        if (config.window is { } placement) window.RestoreWindow(placement);
+        window.SetFullScreen(config.isFullScreen);
+    }
+
+    static void SaveWindowScreenshot(World world, RaylibPlatform? window, string path)
+    {
+        if (window == null)
+            world.Log.Info($"Headless run: there is no window to capture for '{path}'.");
+        else if (!window.SaveWindowScreenshot(path))
+            world.Log.Error($"The window screenshot '{path}' could not be written.");
+    }
+
+    /// <summary>A window speaks aloud; a headless run speaks only into the WAV it is given.</summary>
+    static ProcessSpeechSynthesiser? SpeechFor(CommandLineOptions options, bool isWindowed, Log log) =>
+        options.speechWavPath != null ? new ProcessSpeechSynthesiser(SpeechCommand.ToWavFile(options.speechWavPath), log, finishesLastOnDispose: true)
+        : isWindowed ? new ProcessSpeechSynthesiser(SpeechCommand.ForThisSystem(), log)
+        : null;
 
     static int WriteReport(World world, int frames, string path)
     {

@@ -24,6 +24,8 @@ public sealed class AdvConfigTests : IDisposable
             ambienceVolume = 0.3f,
             voiceVolume = 0.95f,
             isFullScreen = true,
+            window = new WindowPlacement(-1200, 40, 1600, 900),
+            selfVoicing = true,
             isMouseWheelPaging = false,
             isSkippingUnread = true,
             isSkipStoppedAtChoices = false,
@@ -56,6 +58,8 @@ public sealed class AdvConfigTests : IDisposable
 
         Assert.Equal((1f, 0f, true), (config.masterVolume, config.voiceVolume, config.isFullScreen));
         Assert.Equal(0.5f, config.messageSpeed);
+        // A file from before these settings: self-voicing off, and the window placed afresh.
+        Assert.Equal((false, null), (config.selfVoicing, config.window));
         // A file from before the text settings: they keep their defaults.
         Assert.Equal((1f, false), (config.textScale, config.isTextShadowOn));
 

@@ -82,6 +82,7 @@ public class ParticleLayerTests
             system.startLifetime = new FloatRange(0.5f, 1.5f);
             system.spreadAngle = 60;
             system.gravity = new Vector3(0, -2, 0);
+            if (i == 3) system.drawInterval = 1 / 30f;
             scene.world.Add(go);
             system.Play();
         }
@@ -91,5 +92,26 @@ public class ParticleLayerTests
         for (var i = 0; i < 120; i++) scene.world.Step(1 / 60f);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_system_drawn_at_an_interval_moves_on_screen_only_when_it_is_due()
+    {
+        var scene = new UIScene();
+        Anchor(scene, layer: 0, minDepth: -1, maxDepth: 1);
+        var system = Still(scene, layer: 0, z: 0, particleAt: Vector3.Zero, size: 0.1f);
+        system.SetParticles([new Particle { position = Vector3.Zero, velocity = Vector3.UnitX, size = 0.1f, remainingLifetime = 100, color = Blue }], 1);
+        system.drawInterval = 1 / 30f;
+
+        var lefts = new List<float>();
+        for (var frame = 0; frame < 8; frame++)
+        {
+            scene.world.Step(1 / 60f);
+            lefts.Add(MathF.Round(scene.world.UI.DrawList.Commands.Single().rect.x, 1));
+        }
+
+        // One world unit a second is 108 canvas units: 3.6 every thirtieth of a second.
+        var steps = lefts.Zip(lefts.Skip(1), (a, b) => MathF.Round(b - a, 1)).ToArray();
+        Assert.Equal(new[] { 0f, 3.6f, 0f, 3.6f, 0f, 3.6f, 0f }, steps);
     }
 }

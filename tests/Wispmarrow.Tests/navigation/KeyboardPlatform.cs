@@ -23,5 +23,6 @@ public sealed class KeyboardPlatform : IPlatform
     public void SetCursorVisible(bool visible) { }
     public bool SaveScreenshot(string path) => false;
     public byte[]? CaptureThumbnail(int width, int height) => null;
-    public void SetFullScreen(bool isFullScreen) { }
+    public bool isFullScreen { get; private set; }
+    public void SetFullScreen(bool isFullScreen) => this.isFullScreen = isFullScreen;
 }

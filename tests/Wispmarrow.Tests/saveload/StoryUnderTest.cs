@@ -22,9 +22,10 @@ public sealed class StoryUnderTest
     public readonly NameCharacter nameEntry;
 
     /// <param name="contentRoot">A content folder of the test's own; null: the game's.</param>
-    public StoryUnderTest(string dataFolder, string startLabel, string? contentRoot = null, IPlatform? platform = null)
+    /// <param name="speech">What self-voicing speaks through; null: nothing speaks.</param>
+    public StoryUnderTest(string dataFolder, string startLabel, string? contentRoot = null, IPlatform? platform = null, ISpeechSynthesiser? speech = null)
     {
-        world = new World(platform, dataDirectory: dataFolder);
+        world = new World(platform, dataDirectory: dataFolder) { Speech = speech };
         if (contentRoot != null) world.Resources.contentRoot = contentRoot;
         engine = StoryScene.Build(world);
         engine.newGameLabel = startLabel;

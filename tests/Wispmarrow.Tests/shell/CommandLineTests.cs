@@ -18,12 +18,13 @@ public class CommandLineTests
         try
         {
             var options = Parse("--headless", "--frames", "300", "--input", input, "--screenshot", "s.png",
-                "--report", "r.json", "--data-dir", "data", "--skip-intro", "--dev", "--start-at", "ambush", "--seed", "-42", "--paced");
+                "--report", "r.json", "--data-dir", "data", "--skip-intro", "--dev", "--start-at", "ambush", "--seed", "-42", "--paced",
+                "--speech-wav", "line.wav", "--window-screenshot", "w.png");
 
             Assert.Equal(new CommandLineOptions
             {
                 headless = true, frames = 300, inputPath = input, screenshotPath = "s.png", reportPath = "r.json", dataDirectory = "data", skipIntro = true, development = true,
-                startLabel = "ambush", randomSeed = -42, paced = true,
+                startLabel = "ambush", randomSeed = -42, paced = true, speechWavPath = "line.wav", windowScreenshotPath = "w.png",
             }, options);
         }
         finally

@@ -69,7 +69,9 @@ public sealed class BacklogLayoutTests
 
         var keys = scene.world.Input.state.keysHeld;
         keys[(int)KeyCode.UpArrow] = true;
-        scene.Step(5);
+        // The view draws only the rows it shows: the first rows of scrolling may still make the
+        // frame's storage room for one row more than it drew so far.
+        scene.Step(30);
         var before = GC.GetAllocatedBytesForCurrentThread();
         scene.Step(30);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

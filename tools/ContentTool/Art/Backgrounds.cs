@@ -69,7 +69,7 @@ internal static class Backgrounds
     /// the great lantern hangs over the altar, dark until the rite lights it; then its light falls
     /// on the stones and wisps gather round it. Two small stone lanterns burn by the steps either way.
     /// </summary>
-    static Picture Shrine(bool isLit)
+    internal static Picture Shrine(bool isLit)
     {
         const uint seed = 43;
         const float lanternX = 480, lanternY = 232;
@@ -146,7 +146,7 @@ internal static class Backgrounds
     }
 
     /// <summary>The middle of the arch's rune stone <paramref name="index"/> (0..4), from 30° to 150° round the arch's top.</summary>
-    static (float x, float y) RuneStone(int index)
+    internal static (float x, float y) RuneStone(int index)
     {
         var angle = (index + 1) / 12f; // in turns
         return (480 + 165 * Turns.Sin(angle + 0.25f), 286 - 165 * Turns.Sin(angle));

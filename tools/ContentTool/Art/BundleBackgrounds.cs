@@ -107,17 +107,33 @@ internal static class BundleBackgrounds
         }
     }
 
-    /// <summary>A bundle's place drawn at any time of day, as the background group reuses some of them.</summary>
-    internal static Picture Place(string bundle, TimeOfDay time)
+    /// <summary>
+    /// A bundle's place drawn at any time of day, as the background group and the event pictures reuse
+    /// some of them; in a town, only the garland's first <paramref name="garlandLit"/> lanterns burn.
+    /// </summary>
+    internal static Picture Place(string bundle, TimeOfDay time, int garlandLit = int.MaxValue)
     {
         var seed = Seed(PlaceOf(bundle));
-        return Draw(Array.Find(Places, p => p.bundle == bundle).kind, Accents[new Xorshift(seed).Range(0, Accents.Length)], seed, time);
+        return Draw(Array.Find(Places, p => p.bundle == bundle).kind, Accents[new Xorshift(seed).Range(0, Accents.Length)], seed, time, garlandLit);
     }
 
-    static Picture Draw(PlaceKind kind, Rgba accent, uint seed, TimeOfDay time) => kind switch
+    /// <summary>Where a camp's fire burns, for pictures that put people round it.</summary>
+    internal static (float x, float groundY) CampFire(string bundle) => (CampFireX(Seed(PlaceOf(bundle))), CampFireGround);
+
+    const float CampFireGround = 345;
+
+    // Right of the middle: a character at the centre stands beside it, not in front of it.
+    static float CampFireX(uint seed)
+    {
+        var layout = new Xorshift(seed + 1);
+        layout.NextFloat();
+        return layout.Range(660f, 700f);
+    }
+
+    static Picture Draw(PlaceKind kind, Rgba accent, uint seed, TimeOfDay time, int garlandLit = int.MaxValue) => kind switch
     {
         PlaceKind.Field => Field(seed, time),
-        PlaceKind.Town => Town(accent, seed, time),
+        PlaceKind.Town => Town(accent, seed, time, garlandLit),
         PlaceKind.Forest => Forest(seed, time),
         PlaceKind.Shore => Shore(seed, time),
         PlaceKind.Camp => Camp(seed, time),
@@ -151,7 +167,13 @@ internal static class BundleBackgrounds
     /// A village square: mountains and hills behind a row of houses and trees, a garland of
     /// lanterns strung across, a cobbled path between grass, a fence and two lantern posts.
     /// </summary>
-    static Picture Town(Rgba accent, uint seed, TimeOfDay time)
+    static readonly (float x0, float y0, float x1, float y1, float sag, int count) Garland = (40f, 232f, 920f, 240f, 46f, 15);
+
+    /// <summary>Where the lanterns of a town's garland hang, left to right.</summary>
+    internal static (float x, float y)[] TownGarlandLanterns() =>
+        Scenery.GarlandLanterns(Garland.x0, Garland.y0, Garland.x1, Garland.y1, Garland.sag, Garland.count);
+
+    static Picture Town(Rgba accent, uint seed, TimeOfDay time, int garlandLit)
     {
         var layout = new Xorshift(seed + 1);
         var hillPhase = layout.NextFloat();
@@ -159,7 +181,7 @@ internal static class BundleBackgrounds
         var houses = new (float x, float size)[count];
         for (var i = 0; i < count; i++) houses[i] = (20 + i * (920f / count) + layout.Range(-10f, 10f), layout.Range(0.85f, 1.1f));
         const float houseBase = 345;
-        var garland = (x0: 40f, y0: 232f, x1: 920f, y1: 240f, sag: 46f, count: 15);
+        var garland = Garland;
         var lanternPosts = new[] { (x: 150f, side: 1f), (x: 810f, side: -1f) };
         const float postGround = 470, postHeight = 250;
         return Outdoors.Draw(time, seed, layer =>
@@ -196,8 +218,8 @@ internal static class BundleBackgrounds
                 picture.Fill(Shape.Box(wx - 14 * size, wy - 10 * size, 28 * size, 21 * size, 2), Rgba.Hex("#FFD98A"));
                 picture.Fill(Shape.Circle(wx, wy, 40 * size), Paint.Glow(wx, wy, 40 * size, Scenery.LanternLight.WithAlpha(0.4f)), feather: 3);
             }
-            foreach (var (x, y) in Scenery.GarlandLanterns(garland.x0, garland.y0, garland.x1, garland.y1, garland.sag, garland.count))
-                Scenery.LanternGlow(picture, x, y, 34);
+            var garlandLanterns = TownGarlandLanterns();
+            for (var i = 0; i < Math.Min(garlandLit, garlandLanterns.Length); i++) Scenery.LanternGlow(picture, garlandLanterns[i].x, garlandLanterns[i].y, 34);
             foreach (var (x, side) in lanternPosts) Scenery.LanternGlow(picture, x + side * 40, postGround - postHeight + 40, 110);
         });
     }
@@ -264,11 +286,9 @@ internal static class BundleBackgrounds
     /// </summary>
     static Picture Camp(uint seed, TimeOfDay time)
     {
-        var layout = new Xorshift(seed + 1);
-        var hillPhase = layout.NextFloat();
-        // Right of the middle: a character at the centre stands beside it, not in front of it.
-        var fireX = layout.Range(660f, 700f);
-        const float fireGround = 345;
+        var hillPhase = new Xorshift(seed + 1).NextFloat();
+        var fireX = CampFireX(seed);
+        const float fireGround = CampFireGround;
         return Outdoors.Draw(time, seed, layer =>
         {
             var random = new Xorshift(seed + 3);

@@ -28,7 +28,13 @@ internal static class StandingCharacters
     internal static string PathOf(string name, Pose pose, Expression expression) =>
         $"Characters/{name}{(pose == Pose.Standing ? "" : "_" + pose)}{(expression == Expression.Neutral ? "" : "_" + expression)}";
 
-    static Picture Draw(CastMember member, Pose pose, Expression expression)
+    /// <summary>Where the raised hand of the gesturing pose holds the emblem, in the picture's pixels.</summary>
+    internal static (float x, float y) HeldEmblem(CastMember member) => (Width / 2f + 150 * member.build, member.headY + 108 + 30 - 48);
+
+    /// <summary>Where the hands meet in front of the waist in the standing pose, in the picture's pixels.</summary>
+    internal static (float x, float y) FoldedHands(CastMember member) => (Width / 2f, member.headY + 108 + 175 + 40);
+
+    internal static Picture Draw(CastMember member, Pose pose, Expression expression)
     {
         var picture = new Picture(Width, Height);
         const float middle = Width / 2f;
@@ -96,10 +102,11 @@ internal static class StandingCharacters
             if (pose == Pose.Gesturing && side > 0)
             {
                 // The raised arm: elbow out at the side, the hand up at the chest holding the emblem.
-                float elbowX = middle + 140 * w, elbowY = shoulderY + 140, handX = middle + 150 * w, handY = shoulderY + 30;
+                var (handX, emblemY) = HeldEmblem(member);
+                float elbowX = middle + 140 * w, elbowY = shoulderY + 140, handY = shoulderY + 30;
                 picture.Fill(Shape.Capsule(shoulderX, topY, elbowX, elbowY, sleeveWidth), sleeve);
                 picture.Fill(Shape.Capsule(elbowX, elbowY, handX, handY + 20, sleeveWidth * 0.9f), sleeve.Shade(1.08f));
-                Emblems.Draw(picture, member.emblem, handX, handY - 48, 90);
+                Emblems.Draw(picture, member.emblem, handX, emblemY, 90);
                 picture.Fill(Shape.Circle(handX, handY + 2, 21), CastMember.Skin);
                 continue;
             }
@@ -109,8 +116,9 @@ internal static class StandingCharacters
             picture.Fill(Shape.Capsule(shoulderX, topY, elbowRestX, elbowRestY, sleeveWidth), sleeve);
             picture.Fill(Shape.Capsule(elbowRestX, elbowRestY, handRestX, handRestY, sleeveWidth * 0.9f), sleeve.Shade(1.05f));
         }
+        var (handsX, handsY) = FoldedHands(member);
         foreach (var side in new[] { -1f, 1f })
             if (pose == Pose.Standing || side < 0)
-                picture.Fill(Shape.Circle(middle + side * 22, waistY + 40, 21), CastMember.Skin);
+                picture.Fill(Shape.Circle(handsX + side * 22, handsY, 21), CastMember.Skin);
     }
 }

@@ -58,6 +58,53 @@ internal sealed class Picture
         }
     }
 
+    /// <summary>
+    /// Lays another picture over this one at another size, its top-left corner at (left, top),
+    /// flipped left to right if asked. Each pixel averages a grid of bilinear samples as fine as the
+    /// source's pixels, so a figure shrunk into a scene keeps smooth edges.
+    /// </summary>
+    public void Place(Picture other, float left, float top, float scale, bool mirrored = false)
+    {
+        var samples = Math.Max(1, (int)MathF.Ceiling(1 / scale));
+        var weight = 1f / (samples * samples);
+        var x0 = (int)Math.Max(0, MathF.Floor(left));
+        var y0 = (int)Math.Max(0, MathF.Floor(top));
+        var x1 = (int)Math.Min(width, MathF.Ceiling(left + other.width * scale));
+        var y1 = (int)Math.Min(height, MathF.Ceiling(top + other.height * scale));
+        Span<float> sum = stackalloc float[4];
+        for (var y = y0; y < y1; y++)
+        for (var x = x0; x < x1; x++)
+        {
+            sum.Clear();
+            for (var sy = 0; sy < samples; sy++)
+            for (var sx = 0; sx < samples; sx++)
+            {
+                var u = (x - left + (sx + 0.5f) / samples) / scale;
+                var v = (y - top + (sy + 0.5f) / samples) / scale;
+                other.AddBilinear(sum, mirrored ? other.width - u : u, v, weight);
+            }
+            var i = (y * width + x) * 4;
+            var keep = 1 - sum[3];
+            for (var channel = 0; channel < 4; channel++) pixels[i + channel] = sum[channel] + pixels[i + channel] * keep;
+        }
+    }
+
+    /// <summary>Adds the premultiplied colour at a point between pixel centres, weighted; the edge pixels reach out to the border.</summary>
+    void AddBilinear(Span<float> sum, float u, float v, float weight)
+    {
+        float fx = u - 0.5f, fy = v - 0.5f;
+        int left = (int)MathF.Floor(fx), top = (int)MathF.Floor(fy);
+        float tx = fx - left, ty = fy - top;
+        for (var dy = 0; dy < 2; dy++)
+        for (var dx = 0; dx < 2; dx++)
+        {
+            int px = Math.Clamp(left + dx, 0, width - 1), py = Math.Clamp(top + dy, 0, height - 1);
+            var share = weight * (dx == 0 ? 1 - tx : tx) * (dy == 0 ? 1 - ty : ty);
+            var i = (py * width + px) * 4;
+            for (var channel = 0; channel < 4; channel++) sum[channel] += pixels[i + channel] * share;
+        }
+    }
+
     /// <summary>Fades everything out from row <paramref name="top"/> to nothing at row <paramref name="bottom"/> and below.</summary>
     public void FadeOutBelow(float top, float bottom)
     {

@@ -46,11 +46,7 @@ public sealed class KeyboardExplorerTests(ThreeChoiceStory threeChoiceStory) : I
                 failures.Add((screen.name, probeName, $"{e.GetType().Name}: {e.Message}", ""));
             }
         });
-        var faults = failures
-            .GroupBy(f => (f.screen, f.failure))
-            .OrderBy(g => g.Key.screen, StringComparer.Ordinal).ThenBy(g => g.Key.failure, StringComparer.Ordinal)
-            .Select(g => $"{g.Key.screen}: {g.Key.failure}\n    after {string.Join(" | ", g.Select(f => f.probe).Distinct().Order(StringComparer.Ordinal))}\n    e.g. {g.First().presses}")
-            .ToList();
+        var faults = ExplorerFaults.Describe(failures);
         Assert.True(faults.Count == 0, $"{faults.Count} dead ends:\n" + string.Join('\n', faults));
     }
 }

@@ -98,12 +98,7 @@ public sealed class PadExplorerTests(ThreeChoiceStory threeChoiceStory) : IClass
                 failures.Add((screen.name, probeName, $"{e.GetType().Name}: {e.Message}", ""));
             }
         });
-        // One line a fault, naming every probe that met it and the presses of the first.
-        var faults = failures
-            .GroupBy(f => (f.screen, f.failure))
-            .OrderBy(g => g.Key.screen, StringComparer.Ordinal).ThenBy(g => g.Key.failure, StringComparer.Ordinal)
-            .Select(g => $"{g.Key.screen}: {g.Key.failure}\n    after {string.Join(" | ", g.Select(f => f.probe).Distinct().Order(StringComparer.Ordinal))}\n    e.g. {g.First().presses}")
-            .ToList();
+        var faults = ExplorerFaults.Describe(failures);
         if (faults.Count == 0) Directory.Delete(replays, recursive: true);
         Assert.True(faults.Count == 0, $"{faults.Count} dead ends:\n" + string.Join('\n', faults));
     }
