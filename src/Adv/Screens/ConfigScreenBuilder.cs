@@ -6,7 +6,7 @@ namespace Adv;
 /// <summary>
 /// Builds the detached, closed configuration screen on a canvas of its own: text and window
 /// settings on the left (with a free row under them), sound levels, the voice-stop choice and the
-/// story text's size and shadow on the right, and the defaults and back buttons at the bottom.
+/// story text's size and shadow on the right, the defaults button at the bottom and Back at the top left.
 /// Each control's object carries the screen field's name; each slider has its value beside it.
 /// </summary>
 public static class ConfigScreenBuilder
@@ -28,7 +28,7 @@ public static class ConfigScreenBuilder
         var root = ScreenRoot("ConfigScreen", SortingOrder);
         var screen = root.AddComponent<ConfigScreen>();
         screen.config = config;
-        Text("Title", root, "Config", 72, LeftX, 40, 600, 100);
+        Heading("Title", root, "Settings");
 
         screen.checkFullscreen = CheckRow(root, nameof(ConfigScreen.checkFullscreen), "Full screen", LeftX, 0, pictures);
         screen.checkMouseWheel = CheckRow(root, nameof(ConfigScreen.checkMouseWheel), "Mouse wheel pages", LeftX, 1, pictures);
@@ -53,7 +53,7 @@ public static class ConfigScreenBuilder
         screen.checkTextShadow = CheckRow(root, nameof(ConfigScreen.checkTextShadow), "Text shadow", RightX, 7, pictures);
 
         TextButton("Defaults", root, "Defaults", LeftX, 940, 320, 80, pictures).onClick.AddPersistentListener(screen.ResetToDefaults);
-        TextButton("Back", root, "Back", RightX + ControlX + ControlWidth - 320, 940, 320, 80, pictures).onClick.AddPersistentListener(screen.Close);
+        BackButton("Back", root, pictures).onClick.AddPersistentListener(screen.Close);
         return screen;
     }
 

@@ -7,7 +7,7 @@ namespace Adv;
 /// <summary>
 /// Builds the detached, closed save/load screen: a canvas of its own over the story, the
 /// auto-save and quick-save slots in the left column, a 2×3 grid of numbered slots, page
-/// toggles 1..10 with left and right buttons under the grid, and a back button. The engine
+/// toggles 1..10 with left and right buttons under the grid, and Back at the top left. The engine
 /// sets the save delegates, attaches the root and opens it.
 /// </summary>
 public static class SaveLoadScreenBuilder
@@ -27,8 +27,8 @@ public static class SaveLoadScreenBuilder
         var root = ScreenRoot("SaveLoadScreen", SortingOrder);
         var screen = root.AddComponent<SaveLoadScreen>();
 
-        screen.saveTitle = Text("Save", root, "Save", 72, LeftColumnX, 40, 600, 100).gameObject;
-        screen.loadTitle = Text("Load", root, "Load", 72, LeftColumnX, 40, 600, 100).gameObject;
+        screen.saveTitle = Heading("Save", root, "Save", GridX - HeadingX).gameObject;
+        screen.loadTitle = Heading("Load", root, "Load", GridX - HeadingX).gameObject;
 
         screen.autoSlot = Slot("AutoSaveSlot", root, LeftColumnX, SlotsY, screen, pictures);
         screen.quickSlot = Slot("QuickSaveSlot", root, LeftColumnX, SlotsY + SlotHeight + RowGap, screen, pictures);
@@ -43,7 +43,7 @@ public static class SaveLoadScreenBuilder
         screen.notice = Text("Notice", root, "", 34, GridX, 55, 2 * SlotWidth + GridGap, 70,
             TextAnchor.MiddleCenter, Color.FromBytes(0xF0, 0x9A, 0x8C));
         PageButtons(root, screen, pictures);
-        screen.backButton = TextButton("Back", root, "Back", LeftColumnX, PageRowY - 8, 280, 80, pictures);
+        screen.backButton = BackButton("Back", root, pictures);
         screen.backButton.onClick.AddPersistentListener(screen.Close);
         return screen;
     }

@@ -15,6 +15,8 @@ public static class ScreenParts
     public static readonly Color Backdrop = Color.FromBytes(0x14, 0x12, 0x24, 0xEE);
     public static readonly Color Frame = Color.FromBytes(0x2E, 0x2A, 0x48);
     public static readonly Color Accent = Color.FromBytes(0x9B, 0x8C, 0xD8);
+    /// <summary>Text on a lit amber row or choice, where light text does not stand out.</summary>
+    public static readonly Color LitInk = Color.FromBytes(0x1A, 0x14, 0x2E);
 
     /// <summary>A detached, inactive canvas over the whole screen: the screen starts closed.</summary>
     public static GameObject ScreenRoot(string name, int sortingOrder)
@@ -71,6 +73,18 @@ public static class ScreenParts
         Text("Caption", image.gameObject, caption, fontSize, 0, 0, width, height, TextAnchor.MiddleCenter);
         return button;
     }
+
+    /// <summary>Where every full screen keeps Back: the top-left corner, so it is found in one place.</summary>
+    public static readonly Rect BackRect = new(40, 40, 220, 80);
+
+    /// <summary>A screen's heading sits right of Back, on Back's middle line.</summary>
+    public const float HeadingX = 300, HeadingY = 30, HeadingHeight = 100, HeadingFontSize = 72;
+
+    public static Button BackButton(string name, GameObject parent, ScreenPictures pictures) =>
+        TextButton(name, parent, "Back", BackRect.x, BackRect.y, BackRect.width, BackRect.height, pictures);
+
+    public static Label Heading(string name, GameObject parent, string text, float width = 600) =>
+        Text(name, parent, text, HeadingFontSize, HeadingX, HeadingY, width, HeadingHeight);
 
     // The size the content's UI/PromptPanel is drawn at.
     const float PromptWidth = 760, PromptHeight = 320;

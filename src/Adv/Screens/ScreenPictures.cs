@@ -4,7 +4,7 @@ namespace Adv;
 
 /// <summary>The screens' pictures from <c>content/UI</c>; each is null when the content lacks it, and the pieces fall back to plain colours.</summary>
 public sealed record ScreenPictures(Texture? slotFrame, Texture? checkBoxOff, Texture? checkBoxOn, Texture? sliderTrack, Texture? sliderHandle, Texture? button,
-    Texture? promptPanel)
+    Texture? promptPanel, Texture? widePanel, Texture? fullPanel)
 {
     public static ScreenPictures Load(Resources resources) => new(
         resources.Load<Texture>("UI/SlotFrame"),
@@ -13,5 +13,7 @@ public sealed record ScreenPictures(Texture? slotFrame, Texture? checkBoxOff, Te
         resources.Load<Texture>("UI/SliderTrack"),
         resources.Load<Texture>("UI/SliderHandle"),
         resources.Load<Texture>("UI/ButtonNormal"),
-        resources.Load<Texture>("UI/PromptPanel"));
+        resources.Load<Texture>("UI/PromptPanel"),
+        resources.Load<Texture>("UI/WidePanel"),
+        resources.Load<Texture>("UI/FullPanel"));
 }

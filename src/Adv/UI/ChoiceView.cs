@@ -22,6 +22,16 @@ public sealed class ChoiceView : Component
     /// <summary>Height the block gives each choice (the button and the gap below it).</summary>
     public float heightPerChoice = 74;
 
+    /// <summary>Dims the scene behind the block while choices show.</summary>
+    public GameObject? dim;
+
+    /// <summary>
+    /// The message window the block stands on, and the top it has at its designed size: a window
+    /// grown taller for a larger text size lifts the block as far, so the choices never run into it.
+    /// </summary>
+    public RectTransform? window;
+    public float windowTop;
+
     /// <summary>Lets the game add its own components to each button before it is attached.</summary>
     public Action<GameObject>? decorateButton;
 
@@ -43,10 +53,11 @@ public sealed class ChoiceView : Component
     {
         Clear();
         homePosition ??= transform.localPosition;
-        transform.localPosition = homePosition.Value;
+        transform.localPosition = homePosition.Value + new Vector3(0, WindowRise(), 0);
         gameObject.rectTransform.height = heightPerChoice * look.boxScale * captions.Count;
         onPicked = picked;
         shownCaptions.AddRange(captions);
+        dim?.SetActive(captions.Count > 0);
         for (var i = 0; i < captions.Count; i++)
         {
             var button = buttonTemplate.Build();
@@ -67,9 +78,12 @@ public sealed class ChoiceView : Component
         }
     }
 
+    float WindowRise() => window == null ? 0 : Math.Max(0, windowTop - window.GetScreenRect().y);
+
     public void Clear()
     {
         onPicked = null;
+        dim?.SetActive(false);
         shownCaptions.Clear();
         foreach (var button in buttons)
         {

@@ -11,7 +11,8 @@ namespace Adv;
 ///   MainGame
 ///     MessageWindow   TapArea (the whole screen), Frame with NamePlate/Name, Text and the QuickMenu row:
 ///                     Backing, then Menu, QuickSave, QuickLoad, Log, Auto and Skip, room for the game's arrow at its right end
-///     Choices         the choice block (vertical layout group), centred
+///     ChoiceDim       dims the scene while choices show (starts hidden)
+///     Choices         the choice block (vertical layout group), centred low, growing upwards
 ///     Backlog         Dim, LogScroll/Viewport/Content, LogScrollbar/Handle, Back (starts closed)
 ///     Notice          Plate and Text at the top centre, over the rest (starts hidden)
 ///   ExitDialog        Dim, Panel with Question, Yes and No (starts closed)
@@ -28,8 +29,13 @@ public static class StoryScreensBuilder
     const float QuickMenuArrowGap = 14;
     // "Quick Save" and "Quick Load" keep clear of their buttons' ends; the row's captions share the size.
     const float WindowButtonCaptionSize = 20;
-    const float ChoiceWidth = 900, ChoiceHeight = 70, ChoiceGap = 4, ChoiceLineHeight = 28;
-    const float LogLeft = 160, LogTop = 80, LogWidth = 1540, LogHeight = 860, LogPadding = 20;
+    // Choices read as large as the dialogue and stand low, over the scene's lower half, where the
+    // standing characters' bodies are and their faces are not: the block's bottom sits just above the
+    // message window, and it stays right of the name plate.
+    const float ChoiceWidth = 780, ChoiceHeight = 70, ChoiceGap = 6, ChoiceFontSize = 36, ChoiceLineHeight = 42;
+    const float FrameTop = ScreenHeight - FrameHeight - 20, ChoicesBottom = FrameTop - 4;
+    // Under Back, which every screen keeps at the top left.
+    const float LogLeft = 160, LogTop = ScreenParts.HeadingY + ScreenParts.HeadingHeight + 30, LogWidth = 1540, LogHeight = 860, LogPadding = 20;
     const float EntryWidth = LogWidth - 2 * LogPadding, SoundButtonSize = 56, TextColumnLeft = 80, DividerOffset = 36;
 
     static readonly Color Dim = new(0, 0, 0, 0.6f);
@@ -46,8 +52,14 @@ public static class StoryScreensBuilder
     {
         var root = FullScreen("StoryScreens", parent: null);
         var mainGame = FullScreen("MainGame", root);
+        var choiceDim = Picture("ChoiceDim", mainGame, 0, 0, ScreenWidth, ScreenHeight, null, Dim);
+        choiceDim.raycastTarget = false;
+        choiceDim.gameObject.SetActive(false);
         var window = BuildMessageWindow(mainGame, pictures, out var row);
         var choices = BuildChoices(mainGame, pictures);
+        choices.dim = choiceDim.gameObject;
+        choices.window = window.frame!.rectTransform;
+        choices.windowTop = FrameTop;
         var backlog = BuildBacklog(mainGame, pictures);
         var notice = BuildNotice(mainGame);
         var exitDialog = BuildExitDialog(root, pictures);
@@ -79,13 +91,13 @@ public static class StoryScreensBuilder
         // A tap anywhere over the scene advances, not only on the window itself.
         Picture("TapArea", go, 0, 0, ScreenWidth, ScreenHeight, null, Color.clear);
 
-        window.frame = Picture("Frame", go, (ScreenWidth - FrameWidth) / 2, ScreenHeight - FrameHeight - 20, FrameWidth, FrameHeight,
+        window.frame = Picture("Frame", go, (ScreenWidth - FrameWidth) / 2, FrameTop, FrameWidth, FrameHeight,
             pictures.messageWindow, PlainWindow);
         window.windowAlpha = pictures.messageWindow == null ? PlainWindowAlpha : 1;
         var frame = window.frame.gameObject;
         // Pinned by its bottom edge, so a larger text size grows it upward and what hangs from its bottom stays put.
         frame.rectTransform.pivot = new(0.5f, 0);
-        frame.rectTransform.SetTopLeftInParent((ScreenWidth - FrameWidth) / 2, ScreenHeight - FrameHeight - 20);
+        frame.rectTransform.SetTopLeftInParent((ScreenWidth - FrameWidth) / 2, FrameTop);
 
         var plate = Picture("NamePlate", frame, 40, -50, 360, 70, pictures.namePlate, Frame);
         window.namePlate = plate.gameObject;
@@ -160,7 +172,9 @@ public static class StoryScreensBuilder
 
     static ChoiceView BuildChoices(GameObject parent, StoryPictures pictures)
     {
-        var block = Element("Choices", parent, (ScreenWidth - ChoiceWidth) / 2, ScreenHeight / 2, ChoiceWidth, 0);
+        // Pivot at the bottom: more choices, or a choice of several lines, grow the block upwards.
+        var block = Element("Choices", parent, (ScreenWidth - ChoiceWidth) / 2, ChoicesBottom, ChoiceWidth, 0);
+        block.rectTransform.pivot = new(0.5f, 0);
         var group = block.AddComponent<VerticalLayoutGroup>();
         group.spacing = ChoiceGap;
         group.childAlignment = TextAnchor.UpperCenter;
@@ -181,8 +195,8 @@ public static class StoryScreensBuilder
         var image = go.AddComponent<Image>();
         Paint(image, pictures.choiceNormal, Frame);
         var button = go.AddComponent<Button>();
-        var caption = Text("text", go, "", 26, 20, 0, ChoiceWidth - 40, ChoiceHeight, TextAnchor.MiddleCenter);
-        // The label is as tall as its lines, exactly 28 a line in any font, so the game counts a choice's lines by its height.
+        var caption = Text("text", go, "", ChoiceFontSize, 20, 0, ChoiceWidth - 40, ChoiceHeight, TextAnchor.MiddleCenter);
+        // The label is as tall as its lines, an exact pitch in any font, so the game counts a choice's lines by its height.
         caption.lineHeight = ChoiceLineHeight;
         caption.gameObject.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
         Hover(button, image, pictures.choiceNormal, pictures.choiceHover, null);
@@ -221,7 +235,8 @@ public static class StoryScreensBuilder
         view.verticalScrollbar = bar;
 
         screen.scrollView = view;
-        screen.closeButton = PictureButton("Back", go, "Back", ScreenWidth - 260, ScreenHeight - 100, 200, 50, 30, pictures);
+        var back = ScreenParts.BackRect;
+        screen.closeButton = PictureButton("Back", go, "Back", back.x, back.y, back.width, back.height, 36, pictures);
         screen.entryTemplate = new GameObjectTemplate("UI/BacklogEntry", BuildBacklogEntry);
         go.SetActive(false);
         return screen;
@@ -268,14 +283,15 @@ public static class StoryScreensBuilder
 
     static ExitDialog BuildExitDialog(GameObject parent, StoryPictures pictures)
     {
-        const float width = 800, height = 360, buttonWidth = 240, buttonHeight = 60;
+        // The size the content's UI/PromptPanel is drawn at, so its frame is not stretched.
+        const float width = 760, height = 320, buttonWidth = 220, buttonHeight = 60;
         var go = FullScreen("ExitDialog", parent);
         var dialog = go.AddComponent<ExitDialog>();
         Picture("Dim", go, 0, 0, ScreenWidth, ScreenHeight, null, Dim);
         var panel = Picture("Panel", go, (ScreenWidth - width) / 2, (ScreenHeight - height) / 2, width, height, pictures.promptPanel, PlainWindow).gameObject;
         Text("Question", panel, "Quit the game?", 44, 0, 60, width, 80, TextAnchor.MiddleCenter);
-        dialog.yesButton = PictureButton("Yes", panel, "Yes", width / 2 - buttonWidth - 30, height - buttonHeight - 60, buttonWidth, buttonHeight, 32, pictures);
-        dialog.noButton = PictureButton("No", panel, "No", width / 2 + 30, height - buttonHeight - 60, buttonWidth, buttonHeight, 32, pictures);
+        dialog.yesButton = PictureButton("Yes", panel, "Yes", width / 2 - buttonWidth - 30, height - buttonHeight - 50, buttonWidth, buttonHeight, 32, pictures);
+        dialog.noButton = PictureButton("No", panel, "No", width / 2 + 30, height - buttonHeight - 50, buttonWidth, buttonHeight, 32, pictures);
         go.SetActive(false);
         return dialog;
     }

@@ -25,6 +25,8 @@ public sealed partial class ExtrasUI
     public Texture? playButtonIdle, playButtonHover, pauseButtonIdle, pauseButtonHover;
     public Texture? prevSongUnhover, prevSongHover, nextSongUnhover, nextSongHover;
     public Label? trackName;
+    /// <summary>Over the track's title: whether it plays or is only selected.</summary>
+    public Label? nowPlayingCaption;
     public MusicPlayBar? playBar;
 
     public List<GameObject> musicTrackObjects = new();
@@ -32,6 +34,9 @@ public sealed partial class ExtrasUI
     public float currentSongTime;
     public float currentSongLength;
     public bool isMusicPlaying;
+
+    public const string NowPlayingCaption = "Now playing", SelectedCaption = "Selected", NothingPlaying = "Nothing playing";
+    string selectedTitle = "";
 
     public void OpenMusicRoom()
     {
@@ -58,7 +63,7 @@ public sealed partial class ExtrasUI
     public void CloseMusicRoom()
     {
         FindObjectOfType<TitleScreenMusic>()?.StartFadeIn();
-        if (trackName != null) trackName.text = "";
+        selectedTitle = "";
         SwitchPlayButton(false);
         extrasOptionsMenu.SetActive(true);
         musicRoomMenu?.SetActive(false);
@@ -140,7 +145,7 @@ public sealed partial class ExtrasUI
         var remembered = SelectedTrack()?.gameObject;
         currentSelectedTrackIndex = Math.Max(0, musicTrackObjects.IndexOf(trackObject));
         var track = trackObject.GetComponent<MusicRoomTrack>();
-        if (trackName != null) trackName.text = track?.trackName?.text ?? "";
+        selectedTitle = track?.trackName?.text ?? "";
         currentSongLength = track?.trackClip?.length ?? 0;
         playBar?.SetSongDuration(currentSongLength);
         if (remembered != trackObject) currentSongTime = 0;
@@ -157,6 +162,14 @@ public sealed partial class ExtrasUI
             hover.hoverImage = shown;
             hover.unhoverImage = isSwitchToPause ? pauseButtonIdle : playButtonIdle;
         }
+        ShowNowPlaying(isSwitchToPause);
+    }
+
+    /// <summary>The player's panel never stands empty: the playing track, else the selected one, else that nothing plays.</summary>
+    void ShowNowPlaying(bool isPlaying)
+    {
+        if (trackName != null) trackName.text = selectedTitle.Length > 0 ? selectedTitle : NothingPlaying;
+        if (nowPlayingCaption != null) nowPlayingCaption.text = isPlaying || selectedTitle.Length == 0 ? NowPlayingCaption : SelectedCaption;
     }
 
     public void SeekCurrentTrack(float trackPct)

@@ -14,7 +14,7 @@ public sealed class MusicRoomTrack : Component
     public const string LockedTitle = "Locked";
     const float RestartNearEndSeconds = 2;
 
-    public static readonly Color HighlightColor = new(0.988f, 0.953f, 0.196f, 1);
+    public static readonly Color HighlightColor = Adv.ScreenParts.LitInk;
     public static readonly Color NormalColor = new(0.996f, 0.953f, 1f, 1);
     public static readonly Color LockedTitleColor = new(0.6f, 0.58f, 0.66f, 1);
     public static readonly Color LockedRowTint = new(0.45f, 0.45f, 0.5f, 0.7f);

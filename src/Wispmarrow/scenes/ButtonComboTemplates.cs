@@ -68,7 +68,7 @@ public static class ButtonComboTemplates
         game.minigameBackground = root.AddComponent<Image>();
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, PieceFadeSeconds);
-        MinigameParts.Heading(root, title, 56, new Rect(20, 110, 840, 80), TextAnchor.MiddleLeft, PieceFadeSeconds); // under the countdown bar
+        MinigameParts.Heading(root, title, PieceFadeSeconds);
         MinigameParts.Hud(game, MinigameParts.HudRect, TextAnchor.MiddleRight, PieceFadeSeconds);
 
         var widest = CardWidth(5);
@@ -95,12 +95,12 @@ public static class ButtonComboTemplates
         return root;
     }
 
-    static GameObject Instructions(GameObject root, ButtonComboGame game, ScreenPictures pictures) => MinigameParts.Instructions(root, 220, new(1000, 640),
+    static GameObject Instructions(GameObject root, ButtonComboGame game, ScreenPictures pictures) => MinigameParts.Instructions(root,
         "A card of numbered pictures slides in: press the buttons in the card's order, each before the bar runs out, " +
         "with the mouse, the number keys 1 to 6, or a gamepad (A, B, X, Y and the shoulders LB and RB, shown on the " +
         "buttons and the card while you play with the pad). A wrong or late press sends you back " +
         "to the card's first picture; too many mistakes lose. Skipping counts as a loss.",
-        36, 480, new(260, 90), (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, PieceFadeSeconds);
+        36, (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, PieceFadeSeconds);
 
     /// <summary>An input button showing its number key or its pad button; hidden until play starts.</summary>
     static Button InputButton(ButtonComboGame game, ButtonEnum which, Action pressed, (Texture? normal, Texture? hover, Texture? pressed) looks)

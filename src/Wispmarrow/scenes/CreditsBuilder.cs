@@ -47,7 +47,7 @@ public static class CreditsBuilder
     public static GameObject Build(ExtrasUI extras, Resources resources)
     {
         var menu = Element(MenuName, extras.extrasMenu, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
-        Text("Heading", menu, "Credits", 64, 0, 70, Camera.ReferenceWidth, 90, TextAnchor.MiddleCenter);
+        Heading("Heading", menu, "Credits");
         UIMenu.AddTo(menu, MenuEvent.CreditsOpened, MenuEvent.CreditsClosed);
 
         var (_, bar) = Column(menu, NameTemplate(resources), ViewHeight);
@@ -116,6 +116,8 @@ public static class CreditsBuilder
         var handler = holder.AddComponent<CreditsHandler>();
 
         var panel = Picture("EndScreenPanel", holder, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight, null, Color.black).gameObject;
+        // The menus' framed panel, drawn at the size the content's UI/FullPanel is, around all that follows.
+        Picture("Frame", panel, (Camera.ReferenceWidth - 1400) / 2, 20, 1400, 1040, pictures.fullPanel, Color.clear).raycastTarget = false;
         Text("Thanks", panel, "Thank you for playing", 64, 0, 40, Camera.ReferenceWidth, 100, TextAnchor.MiddleCenter);
         Text("Episode", panel, "Wispmarrow — Episode 1: The Lantern Night", 36, 0, 130, Camera.ReferenceWidth, 50, TextAnchor.MiddleCenter, Muted);
         var (credits, bar) = Column(panel, NameTemplate(resources), EndCreditsHeight);

@@ -36,7 +36,6 @@ public static class ExtrasScreenBuilder
     const float CloseFadeSeconds = 0.25f, LoadingFadeSeconds = 0.1f;
 
     public const string ClearAllPromptName = "ClearAllPrompt";
-    const float PromptWidth = 760, PromptHeight = 320, AnswerWidth = 220, AnswerHeight = 80;
 
     public const string DiscordUrl = "https://wispmarrow.example/community";
     public const string PatreonUrl = "https://wispmarrow.example/support";
@@ -59,7 +58,7 @@ public static class ExtrasScreenBuilder
         var menu = Picture("ExtrasMenu", root, 0, 0, Width, Height, null, Backdrop.WithAlpha(1)).gameObject;
         UIMenu.AddTo(menu, MenuEvent.ExtrasMainOpened, MenuEvent.ExtrasMainClosed);
         extras.extrasMenu = menu;
-        extras.returnButton = TextButton("Return", menu, "Back", 40, 40, 220, 80, pictures);
+        extras.returnButton = BackButton("Return", menu, pictures);
 
         BuildList(extras, gallery, pictures);
         BuildGallery(extras, gallery, resources);
@@ -86,7 +85,7 @@ public static class ExtrasScreenBuilder
         var list = Element("ExtrasOptions", extras.extrasMenu, 0, 0, Width, Height);
         UIMenu.AddTo(list, MenuEvent.ExtrasOptionsOpened, MenuEvent.ExtrasOptionsClosed);
         extras.extrasOptionsMenu = list;
-        Text("Heading", list, "Extras", 80, 0, 90, Width, 110, TextAnchor.MiddleCenter);
+        Heading("Heading", list, "Extras");
 
         (string name, string caption, Action click)[] entries =
         [
@@ -276,11 +275,9 @@ public static class ExtrasScreenBuilder
         Picture("Dim", root, 0, 0, Width, Height, null, PromptDim);
         var prompt = root.AddComponent<ClearAllPrompt>();
         prompt.extras = extras;
-        var panel = Picture("Panel", root, (Width - PromptWidth) / 2, (Height - PromptHeight) / 2, PromptWidth, PromptHeight, null, Backdrop).gameObject;
-        Text("Question", panel, "Erase every unlock?", 44, 0, 50, PromptWidth, 80, TextAnchor.MiddleCenter);
-        var y = PromptHeight - AnswerHeight - 50;
-        TextButton("Yes", panel, "Yes", PromptWidth / 2 - AnswerWidth - 30, y, AnswerWidth, AnswerHeight, pictures).onClick.AddPersistentListener(prompt.ClickYes);
-        var no = TextButton("No", panel, "No", PromptWidth / 2 + 30, y, AnswerWidth, AnswerHeight, pictures);
+        // The menus' framed prompt, as every other question wears it.
+        var (_, yes, no) = PromptPanel(root, "Erase every unlock?", pictures);
+        yes.onClick.AddPersistentListener(prompt.ClickYes);
         no.onClick.AddPersistentListener(prompt.ClickNo);
         prompt.noButton = no.gameObject;
         prompt.clearAllButton = extras.extrasOptionsMenu.FindChild("ClearAll");

@@ -46,7 +46,7 @@ public static class FocusWiring
     }
 
     /// <summary>
-    /// The configuration screen as two columns over Defaults and Back. A slider is entered from its
+    /// The configuration screen as two columns under Back, Defaults under the left one. A slider is entered from its
     /// caption and has no neighbours of its own, so Left and Right only change its value (the value
     /// beside it follows).
     /// </summary>
@@ -72,8 +72,8 @@ public static class FocusWiring
         ];
         var defaults = screen.FindChild("Defaults")?.GetComponent<Button>();
         var back = screen.FindChild("Back")?.GetComponent<Button>();
-        Chain([.. left, defaults], vertical: true);
-        Chain([.. right, back], vertical: true);
+        Chain([back, .. left, defaults], vertical: true);
+        Chain(right, vertical: true);
         // Across by row; a row beyond the other column's last goes to that last row.
         for (var row = 0; row < Math.Max(left.Count, right.Count); row++)
         {
@@ -88,8 +88,8 @@ public static class FocusWiring
             Link(stop, up: above, down: below, left: left[Math.Min(voiceStopRow, left.Count - 1)]);
             Link(keep, up: above, down: below);
         }
-        Link(defaults, right: back);
-        Link(back, left: defaults);
+        Link(right[0], up: back);
+        Link(right[^1], down: defaults);
         // The check boxes under the two-choice rows are the pointer's; the pairs are the stops.
         config.checkFullscreen.navigation = config.checkSkipUnread.navigation = new Runtime.Navigation { mode = NavigationMode.None };
         // The window settings show only on a desktop: focus starts on the first row that shows.
@@ -135,7 +135,7 @@ public static class FocusWiring
 
     /// <summary>
     /// The save/load screen: the auto and quick slots in their column beside the 2×3 grid, the page
-    /// row under the grid between its arrows, and Back under the column. The state machine links
+    /// row under the grid between its arrows, and Back over the column. The state machine links
     /// page left up to Back and right to the first page each time the screen opens.
     /// </summary>
     static void WireSaveLoad(EventSystemManager manager, SaveLoadScreen saveLoad)
@@ -150,12 +150,12 @@ public static class FocusWiring
         List<Selectable?> pages = [pageLeft, .. saveLoad.pageToggles, pageRight];
         foreach (var page in pages) page?.gameObject.AddComponent<SaveLoadPageButton>();
 
-        Chain([auto, quick, back], vertical: true);
+        Chain([back, auto, quick], vertical: true);
         Chain(pages, vertical: false);
+        Link(back, right: Cell(grid, 0));
         Link(auto, right: Cell(grid, 0));
-        Link(quick, right: Cell(grid, 2));
-        Link(back, right: pageLeft);
-        Link(pageLeft, left: back);
+        Link(quick, right: Cell(grid, 2), down: pageLeft);
+        Link(pageLeft, left: quick);
         for (var i = 0; i < grid.Length; i++)
         {
             var column = i % 2;

@@ -20,7 +20,6 @@ public static class MemoryTemplates
 
     const float FadeSeconds = 0.5f;
     const float CrossButtonSize = 170, CrossStep = 200, CrossCentreY = 620;
-    const float MenuButtonWidth = 300, MenuButtonHeight = 90;
 
     public static void Register(Resources resources)
     {
@@ -48,7 +47,7 @@ public static class MemoryTemplates
         game.minigameBackground = root.AddComponent<Image>();
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, FadeSeconds);
-        MinigameParts.Heading(root, heading, 64, new Rect(0, 120, Camera.ReferenceWidth, 100), TextAnchor.MiddleCenter, FadeSeconds);
+        MinigameParts.Heading(root, heading, FadeSeconds);
         MinigameParts.Hud(game, MinigameParts.HudRect, TextAnchor.MiddleRight, FadeSeconds);
 
         game.upButton = CrossButton(root, "Up", 0, -1, looks, game.UpButtonPressed);
@@ -68,11 +67,11 @@ public static class MemoryTemplates
         return root;
     }
 
-    static GameObject Instructions(GameObject root, MemoryGame game, ScreenPictures pictures) => MinigameParts.Instructions(root, 230, new(1000, 620),
+    static GameObject Instructions(GameObject root, MemoryGame game, ScreenPictures pictures) => MinigameParts.Instructions(root,
         "Watch the buttons light up, then press them in the same order: with the mouse, the arrow keys (Space or Enter for " +
         "the centre), or a gamepad's d-pad or stick (its bottom button, A, for the centre). " +
         "Each round is a new sequence, one move longer. Too many mistakes and you lose. Skipping counts as a loss.",
-        36, 460, new(MenuButtonWidth, MenuButtonHeight), (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, FadeSeconds);
+        36, (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, FadeSeconds);
 
     /// <summary>A button of the cross, one step from the centre per axis; its pictures swap on hover and press, and the game lights it the same way.</summary>
     static Button CrossButton(GameObject root, string name, int column, int row, (Texture? normal, Texture? hover, Texture? pressed) looks, Action pressed)

@@ -38,16 +38,24 @@ internal static class MinigameParts
     }
 
     /// <summary>
-    /// The minigame's title on a translucent dark band, so that it reads over a bright backdrop;
-    /// both fade out with the minigame.
+    /// Where every minigame's title goes: under the countdown bar, left of the status panel, and
+    /// above the play area of the game that uses the most of the screen.
     /// </summary>
-    public static void Heading(GameObject root, string title, float fontSize, Rect rect, TextAnchor alignment, float fadeSeconds)
+    public static readonly Rect HeadingRect = new(20, 88, 1250, 60);
+    const float HeadingFontSize = 48;
+
+    /// <summary>
+    /// The minigame's title on a translucent dark band, so that it reads over a bright backdrop;
+    /// both fade out with the minigame. Every minigame puts it in the same place at the same size.
+    /// </summary>
+    public static void Heading(GameObject root, string title, float fadeSeconds)
     {
         const float padding = 40;
+        var rect = HeadingRect;
         var band = Picture("Heading", root, rect.x, rect.y, rect.width, rect.height, null, Backdrop.WithAlpha(0.6f));
         band.raycastTarget = false;
         UIAssetFadeOut.AddTo(band.gameObject, fadeSeconds);
-        var caption = Text("Title", band.gameObject, title, fontSize, padding, 0, rect.width - 2 * padding, rect.height, alignment);
+        var caption = Text("Title", band.gameObject, title, HeadingFontSize, padding, 0, rect.width - 2 * padding, rect.height, TextAnchor.MiddleLeft);
         UIAssetFadeOut.AddTo(caption.gameObject, fadeSeconds);
     }
 
@@ -107,16 +115,22 @@ internal static class MinigameParts
         return panel;
     }
 
+    // Every game's instructions: the size the content's UI/WidePanel is drawn at, under the heading.
+    static readonly Rect InstructionsRect = new((Camera.ReferenceWidth - 1100) / 2, 220, 1100, 640);
+    static readonly Vector2 InstructionsButtonSize = new(280, 90);
+    const float InstructionsButtonsY = 500;
+
     /// <summary>
-    /// The instructions overlay, a panel centred across the screen from <paramref name="top"/>: the rules
-    /// text, and under it Easy, Normal and Skip in a row at <paramref name="buttonsY"/>. Hidden until the
-    /// game shows it; it fades out with the minigame.
+    /// The instructions overlay, the menus' framed panel centred under the heading: the rules text,
+    /// and under it Easy, Normal and Skip in a row. Hidden until the game shows it; it fades out with
+    /// the minigame.
     /// </summary>
-    public static GameObject Instructions(GameObject root, float top, Vector2 size, string body, float fontSize,
-        float buttonsY, Vector2 buttonSize, (Action easy, Action normal, Action skip) actions, ScreenPictures pictures, float fadeSeconds)
+    public static GameObject Instructions(GameObject root, string body, float fontSize,
+        (Action easy, Action normal, Action skip) actions, ScreenPictures pictures, float fadeSeconds)
     {
         const float padding = 60, bodyTop = 50, bodyGap = 30, buttonGap = 40;
-        var overlay = Picture("Instructions", root, (Camera.ReferenceWidth - size.X) / 2, top, size.X, size.Y, null, Frame).gameObject;
+        var (size, buttonsY, buttonSize) = (new Vector2(InstructionsRect.width, InstructionsRect.height), InstructionsButtonsY, InstructionsButtonSize);
+        var overlay = Picture("Instructions", root, InstructionsRect.x, InstructionsRect.y, size.X, size.Y, pictures.widePanel, Backdrop).gameObject;
         Text("Body", overlay, body, fontSize, padding, bodyTop, size.X - 2 * padding, buttonsY - bodyTop - bodyGap, TextAnchor.UpperLeft);
         var left = (size.X - 3 * buttonSize.X - 2 * buttonGap) / 2;
         (string caption, Action action)[] buttons = [("Easy", actions.easy), ("Normal", actions.normal), ("Skip", actions.skip)];

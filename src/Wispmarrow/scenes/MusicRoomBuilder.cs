@@ -29,7 +29,7 @@ public static class MusicRoomBuilder
     public static GameObject Build(ExtrasUI extras, Resources resources)
     {
         var room = Element(MenuName, extras.extrasMenu, 0, 0, Camera.ReferenceWidth, Camera.ReferenceHeight);
-        Text("Heading", room, "Music Room", 64, 0, 70, Camera.ReferenceWidth, 90, TextAnchor.MiddleCenter);
+        Heading("Heading", room, "Music Room");
         UIMenu.AddTo(room, MenuEvent.ExtrasMusicOpened, MenuEvent.ExtrasMusicClosed);
 
         var player = new GameObject("MusicRoomPlayer");
@@ -102,8 +102,8 @@ public static class MusicRoomBuilder
 
     static void BuildNowPlaying(GameObject room, ExtrasUI extras, Resources resources)
     {
-        Text("NowPlayingCaption", room, "Now playing", 32, PlayerLeft, 340, PlayerWidth, 50, TextAnchor.MiddleCenter, Muted);
-        extras.trackName = Text("TrackTitle", room, "", 44, PlayerLeft, 400, PlayerWidth, 70, TextAnchor.MiddleCenter);
+        extras.nowPlayingCaption = Text("NowPlayingCaption", room, ExtrasUI.NowPlayingCaption, 32, PlayerLeft, 340, PlayerWidth, 50, TextAnchor.MiddleCenter, Muted);
+        extras.trackName = Text("TrackTitle", room, ExtrasUI.NothingPlaying, 44, PlayerLeft, 400, PlayerWidth, 70, TextAnchor.MiddleCenter);
         extras.playBar = BuildProgressBar(room, extras, resources);
 
         var play = resources.Load<Texture>("UI/Play");

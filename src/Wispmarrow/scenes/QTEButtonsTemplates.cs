@@ -80,8 +80,7 @@ public static class QTEButtonsTemplates
         game.minigameBackground = root.AddComponent<Image>();
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, FadeSeconds);
-        // Under the countdown bar and left of the status panel, as the other games' headings are.
-        MinigameParts.Heading(root, heading, 40, new Rect(20, 90, 1250, PlayAreaTop - 90), TextAnchor.MiddleLeft, FadeSeconds);
+        MinigameParts.Heading(root, heading, FadeSeconds);
         MinigameParts.Hud(game, MinigameParts.HudRect, TextAnchor.MiddleRight, FadeSeconds);
 
         game.playArea = Element("PlayArea", root, 0, PlayAreaTop, Camera.ReferenceWidth, PlayAreaHeight);
@@ -98,13 +97,13 @@ public static class QTEButtonsTemplates
     static GameObject Instructions(GameObject root, QTEButtonsGame game, ScreenPictures pictures)
     {
         var (easy, normal) = (game.easyModeRules, game.normalModeRules);
-        return MinigameParts.Instructions(root, 240, new(1100, 640),
+        return MinigameParts.Instructions(root,
             "Buttons pop up all over the screen: press as many as you can before the time is up. Click or tap them, " +
             "or press what a button's badge shows: a number key from 1 to 4, or with a gamepad a face button (A, B, X or Y). " +
             "A key or button that no button on screen asks for costs a point. Every press brings the next button sooner.\n" +
             $"Easy: {easy.pressesToWin} presses in {easy.minigameDuration:0} seconds. Normal: {normal.pressesToWin} presses in {normal.minigameDuration:0} seconds.\n" +
             "Skipping counts as a loss.",
-            34, 500, new(280, 90), (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, FadeSeconds);
+            34, (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, FadeSeconds);
     }
 
     /// <summary>

@@ -24,8 +24,9 @@ public static class QuickDrawTemplates
     const float LetterFadeSeconds = 0.3f;
     const float LetterSize = 200;
     const float BoxWidth = 300, BoxHeight = 150, BoxGap = 40;
-    // The spawn point sits above the boxes; letters come to rest 378 units higher, inside the frame.
-    const float SpawnCentreY = 640, DisplaySize = 260, DisplayCentreY = 262;
+    // The spawn point sits above the boxes; letters come to rest 378 units higher, inside the frame,
+    // which stays under the minigames' heading.
+    const float SpawnCentreY = 662, DisplaySize = 260, DisplayCentreY = 284;
     static readonly float[] RowTops = { 720, 900 };
 
     public static void Register(Resources resources)
@@ -61,7 +62,7 @@ public static class QuickDrawTemplates
         game.minigameBackground = root.AddComponent<Image>();
         Paint(game.minigameBackground, resources.Load<Texture>(backdrop), Backdrop);
         UIAssetFadeOut.AddTo(root, PieceFadeSeconds);
-        MinigameParts.Heading(root, title, 56, new Rect(20, 90, 640, 80), TextAnchor.MiddleLeft, PieceFadeSeconds);
+        MinigameParts.Heading(root, title, PieceFadeSeconds);
         MinigameParts.Hud(game, MinigameParts.HudRect, TextAnchor.MiddleRight, PieceFadeSeconds);
 
         var display = Picture("NextButtonDisplay", root, (Camera.ReferenceWidth - DisplaySize) / 2, DisplayCentreY - DisplaySize / 2,
@@ -90,11 +91,11 @@ public static class QuickDrawTemplates
         return root;
     }
 
-    static GameObject Instructions(GameObject root, QuickDrawGame game, ScreenPictures pictures) => MinigameParts.Instructions(root, 220, new(1000, 640),
+    static GameObject Instructions(GameObject root, QuickDrawGame game, ScreenPictures pictures) => MinigameParts.Instructions(root,
         "A letter rises into the frame: press its box before the bar runs out, with the mouse or the letter's key. " +
         "On a gamepad each box shows its button: A, B, X and Y, and the shoulders LB and RB for C and Z. " +
         "Too many mistakes or late presses lose. Skipping counts as a loss.",
-        36, 480, new(260, 90), (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, PieceFadeSeconds);
+        36, (game.StartMinigameEasy, game.StartMinigameNormal, game.SkipMinigame), pictures, PieceFadeSeconds);
 
     /// <summary>A lettered box, hidden until play starts.</summary>
     static Button Box(QuickDrawGame game, Mailbox box, Action pressed, (Texture? normal, Texture? hover, Texture? pressed) looks)

@@ -10,13 +10,16 @@ namespace Wispmarrow.Scenes;
 /// </summary>
 public static class StoryUiBuilder
 {
-    const float ChoiceHeightBuffer = 20;
+    // A line's designed pitch a line, so that a long choice keeps its text inside at the largest text size too.
+    const float ChoiceHeightBuffer = 42;
 
     public static void Wire(StoryScreens screens, Resources resources)
     {
         var pictures = StoryPictures.Load(resources);
         var choices = screens.choiceView;
         choices.gameObject.AddComponent<ChoicesContentSizer>();
+        // The buttons lift the block as they start: it starts that much lower, to rest where the engine placed it.
+        choices.transform.localPosition -= new System.Numerics.Vector3(0, DecisionButton.BlockLift, 0);
         choices.decorateButton = button => AddDecisionButton(button, pictures);
 
         var backlog = screens.backlogScreen;

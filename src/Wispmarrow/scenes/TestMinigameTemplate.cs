@@ -30,7 +30,7 @@ public static class TestMinigameTemplate
         minigame.minigameBackground = root.AddComponent<Image>();
         Paint(minigame.minigameBackground, null, Backdrop);
         UIAssetFadeOut.AddTo(root, FadeSeconds);
-        MinigameParts.Heading(root, "Test Minigame", 64, new Rect(0, 80, Camera.ReferenceWidth, 100), TextAnchor.MiddleCenter, FadeSeconds);
+        MinigameParts.Heading(root, "Test Minigame", FadeSeconds);
 
         var overlay = Picture("Instructions", root, (Camera.ReferenceWidth - 900) / 2f, 240, 900, 600, null, Frame).gameObject;
         Text("Body", overlay, "Pick the outcome yourself: Start shows a Win and a Lose button. Skipping counts as a loss.",

@@ -132,18 +132,19 @@ public static class TitleScreenBuilder
         var exitButton = screen.AddComponent<TitleExitButton>();
         exitButton.exitPrompt = exitPrompt;
         exitButton.escapeHandler = escapeHandler;
-        (string caption, Action? click)[] choices =
+        // The settings button keeps its object name "Options", which replays and the pad's wiring address.
+        (string name, string caption, Action? click)[] choices =
         [
-            ("New Game", menu.NewGame),
-            ("Load", menu.OpenLoad),
+            ("NewGame", "New Game", menu.NewGame),
+            ("Load", "Load", menu.OpenLoad),
             // Bound by ExtrasScreenBuilder, which builds the screen it opens.
-            ("Extras", null),
-            ("Options", menu.OpenOptions),
-            ("Exit", exitButton.OnClick),
+            ("Extras", "Extras", null),
+            ("Options", "Settings", menu.OpenOptions),
+            ("Exit", "Exit", exitButton.OnClick),
         ];
-        foreach (var (caption, click) in choices)
+        foreach (var (name, caption, click) in choices)
         {
-            var button = TextButton(caption.Replace(" ", ""), column, caption, 0, 0, ButtonWidth, ButtonHeight, pictures);
+            var button = TextButton(name, column, caption, 0, 0, ButtonWidth, ButtonHeight, pictures);
             if (click != null) button.onClick.AddPersistentListener(click);
         }
         column.SetActive(false);

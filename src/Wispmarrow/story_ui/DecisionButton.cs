@@ -27,7 +27,8 @@ public sealed class DecisionButton : Component
     public Label decisionLabel = null!;
 
     /// <summary>Total lift of the choice block, shared among the buttons.</summary>
-    public readonly float baseYChange = 109;
+    public const float BlockLift = 109;
+    public readonly float baseYChange = BlockLift;
 
     public RectTransform? parentRect { get; private set; }
     public int numberOfDecisionButtons { get; private set; }
@@ -61,7 +62,11 @@ public sealed class DecisionButton : Component
         }
     }
 
-    public void MouseEntered() => image.texture = hoverPicture;
+    public void MouseEntered()
+    {
+        image.texture = hoverPicture;
+        decisionLabel.color = Adv.ScreenParts.LitInk;
+    }
 
     public void MouseExited()
     {

@@ -7,8 +7,8 @@ namespace Wispmarrow.StoryUI;
 /// <summary>
 /// The game's dressing of a save/load slot: in save mode a hover picture over the screenshot (on
 /// the slots the player can save into), in load mode a delete button that brightens while the
-/// slot is hovered, the empty-slot picture while it holds no save, and the auto-save slot's own
-/// picture. It is set up again after every refresh, since the screen reuses its slots for every
+/// slot is hovered, the empty-slot picture while it holds no save (the auto-save slot too), and
+/// the auto-save slot's own picture once it holds one. It is set up again after every refresh, since the screen reuses its slots for every
 /// page and both modes.
 /// </summary>
 public sealed class SaveLoadItem : Component
@@ -41,12 +41,10 @@ public sealed class SaveLoadItem : Component
         deleteSaveButton.gameObject.SetActive(!isSave && slot.hasFile);
         SetDeleteAlpha(DimAlpha);
         isAutoSave = saveNumberText.text == AutoSaveNumber;
-        if (isAutoSave)
-        {
-            ShowPicture(autoSaveSlot);
-            deleteSaveButton.gameObject.SetActive(false);
-        }
-        else if (!slot.hasFile) ShowPicture(emptySlot);
+        if (isAutoSave) deleteSaveButton.gameObject.SetActive(false);
+        // An empty slot looks empty, the auto-save's too: its own picture stands for a save only.
+        if (!slot.hasFile) ShowPicture(emptySlot);
+        else if (isAutoSave) ShowPicture(autoSaveSlot);
         screenshot = captureImage.texture;
         hoverColor?.SetIsDisabled(isSave ? !isSavedIntoHere : !slot.hasFile);
     }

@@ -164,6 +164,27 @@ public sealed class MusicRoomTests
     }
 
     [Fact]
+    public void The_player_panel_names_the_playing_track_else_the_selected_one_else_says_nothing_plays()
+    {
+        using var scene = Open(["Sunny"], "Sunny");
+        string Panel() => $"{scene.extras.nowPlayingCaption!.text}: {scene.extras.trackName!.text}";
+        Assert.Equal("Now playing: Nothing playing", Panel());
+
+        scene.Click(0);
+        scene.Run(1);
+        Assert.Equal("Now playing: Sunny", Panel());
+
+        scene.extras.ToggleCurrentTrack();
+        scene.Run(1);
+        Assert.Equal("Selected: Sunny", Panel());
+
+        // A track that plays out leaves its title, no longer as playing.
+        scene.extras.ToggleCurrentTrack();
+        scene.RunSeconds(MusicRoomScene.TrackSeconds + 1);
+        Assert.Equal("Selected: Sunny", Panel());
+    }
+
+    [Fact]
     public void Opening_fades_the_title_music_out_and_closing_restarts_it_from_the_beginning_and_clears_the_room()
     {
         using var scene = new MusicRoomScene(["Sunny"], "Sunny");
@@ -183,7 +204,7 @@ public sealed class MusicRoomTests
         Assert.Equal(0, title.time, Tolerance);
         Assert.False(scene.player.isPlaying);
         Assert.Empty(scene.extras.musicTrackObjects);
-        Assert.Equal("", scene.extras.trackName!.text);
+        Assert.Equal(ExtrasUI.NothingPlaying, scene.extras.trackName!.text);
         Assert.True(scene.extras.extrasOptionsMenu.activeSelf);
         Assert.False(scene.extras.musicRoomMenu!.activeSelf);
     }

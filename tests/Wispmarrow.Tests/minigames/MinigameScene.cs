@@ -120,7 +120,7 @@ public sealed class MinigameScene : IDisposable
     /// <summary>The game's own result panel, its fade-out longer than the second the host leaves it.</summary>
     static GameObject ResultPicture(string name, GameObject canvas, string outcome)
     {
-        var panel = MinigameParts.ResultPanel(name, canvas, outcome, new ScreenPictures(null, null, null, null, null, null, null));
+        var panel = MinigameParts.ResultPanel(name, canvas, outcome, new ScreenPictures(null, null, null, null, null, null, null, null, null));
         panel.GetComponent<UIAssetFadeOut>()!.duration = 2f;
         return panel;
     }

@@ -5,13 +5,16 @@ namespace Wispmarrow.Tests.StoryUI;
 
 public sealed class ChoiceLayoutTests
 {
-    const string TwoLines = "Ask Corin to wait in the square until you come back down from the shrine with every lantern lit.";
+    const string TwoLines = "Ask Corin to wait in the square until you come back down.";
+    // Where the last choice ends, whatever the set: just above the message window (the block keeps
+    // a gap under it), clear of the faces above.
+    const float BlockBottom = 750;
 
     [Theory]
-    [InlineData(new[] { "Trust him.", "Doubt him.", "Say nothing." }, 222, 109, new float[] { 70, 70, 70 })]
-    [InlineData(new[] { "Let Corin walk with you.", TwoLines }, 148, 109 + 40, new float[] { 70, 110 })]
-    [InlineData(new[] { "Warm your hands." }, 74, 109, new float[] { 70 })]
-    public void The_block_rises_109_in_all_plus_what_multi_line_choices_grow_by(string[] captions, float containerHeight, float lift, float[] buttonHeights)
+    [InlineData(new[] { "Trust him.", "Doubt him.", "Say nothing." }, 228, 109, new float[] { 70, 70, 70 })]
+    [InlineData(new[] { "Let Corin walk with you.", TwoLines }, 152, 109 + 84, new float[] { 70, 154 })]
+    [InlineData(new[] { "Warm your hands." }, 76, 109, new float[] { 70 })]
+    public void The_block_rises_109_in_all_plus_what_multi_line_choices_grow_by_to_end_above_the_window(string[] captions, float containerHeight, float lift, float[] buttonHeights)
     {
         var scene = new StoryScreensScene();
         var view = scene.screens.choiceView;
@@ -29,17 +32,19 @@ public sealed class ChoiceLayoutTests
             Assert.Equal(buttonHeights, buttons.Select(b => b.gameObject.rectTransform.height));
             Assert.Equal(containerHeight, view.gameObject.rectTransform.height);
             Assert.Equal(home + lift, view.transform.localPosition.Y, 3);
+            var last = buttons[^1].gameObject.rectTransform.GetScreenRect();
+            Assert.Equal(BlockBottom, last.y + last.height, 1);
         }
     }
 
     [Fact]
-    public void A_choice_label_is_exactly_28_units_a_line_in_the_font_it_is_drawn_in()
+    public void A_choice_label_is_exactly_42_units_a_line_in_the_font_it_is_drawn_in()
     {
         var scene = new StoryScreensScene();
         scene.screens.choiceView.Show(["One line.", TwoLines], _ => { });
         scene.Step(2);
 
         var labels = scene.screens.choiceView.gameObject.GetComponentsInChildren<DecisionButton>().Select(b => b.decisionLabel);
-        Assert.Equal([28f, 56f], labels.Select(l => l.gameObject.rectTransform.height));
+        Assert.Equal([42f, 84f], labels.Select(l => l.gameObject.rectTransform.height));
     }
 }

@@ -118,12 +118,17 @@ public sealed class SaveSlotPromptTests : IDisposable
     }
 
     [Fact]
-    public void The_auto_save_slot_keeps_its_own_picture_and_never_offers_delete()
+    public void The_auto_save_slot_looks_empty_until_it_holds_a_save_then_keeps_its_own_picture_and_never_offers_delete()
     {
-        Assert.True(scene.engine.Save(SlotId.Auto));
         var auto = scene.screen.autoSlot;
         var item = Item(auto);
         Assert.NotNull(item.autoSaveSlot);
+        scene.screen.Open(SaveLoadMode.Load);
+        Assert.NotNull(item.emptySlot);
+        Assert.Same(item.emptySlot, auto.thumbnail.texture);
+        scene.screen.Close();
+
+        Assert.True(scene.engine.Save(SlotId.Auto));
 
         scene.screen.Open(SaveLoadMode.Load);
         Assert.Same(item.autoSaveSlot, auto.thumbnail.texture);

@@ -233,14 +233,14 @@ public sealed class StoryTextSettingsTests : IDisposable
         var buttons = choices.gameObject.GetComponentsInChildren<DecisionButton>();
         foreach (var button in buttons)
         {
-            Assert.Equal(39, button.decisionLabel.fontSize, 3);
+            Assert.Equal(54, button.decisionLabel.fontSize, 3);
             Assert.True(button.decisionLabel.shadowColor.a > 0);
             AssertInside(button.decisionLabel.rectTransform.GetScreenRect(), button.gameObject.rectTransform.GetScreenRect(), "a choice's text");
         }
         Assert.True(buttons[1].gameObject.rectTransform.GetScreenRect().yMax <= engine.messageWindow!.frame!.rectTransform.GetScreenRect().y,
-            "the choices run into the message window");
+            $"the choices run into the message window: {buttons[1].gameObject.rectTransform.GetScreenRect()} over {engine.messageWindow!.frame!.rectTransform.GetScreenRect()}");
         var block = choices.gameObject.rectTransform;
-        Assert.Equal(buttons.Sum(b => b.gameObject.rectTransform.height - b.grownBy + 4), block.height, 2);
+        Assert.Equal(buttons.Sum(b => b.gameObject.rectTransform.height - b.grownBy + 6), block.height, 2);
         choices.Clear();
 
         var backlog = engine.backlogScreen!;

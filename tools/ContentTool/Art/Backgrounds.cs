@@ -22,11 +22,15 @@ internal static class Backgrounds
         output.Write("Backgrounds/ShrineLit.png", Shrine(isLit: true));
     }
 
+    // Where the title screen writes the game's name and episode (at half the canvas's scale): the
+    // sky behind the lettering stays starless, so no star peeks out between its letters.
+    static readonly Bounds TitleLogo = new(270, 70, 690, 205);
+
     /// <summary>Twilight over two ridges, a large moon and a few wisps drifting above the hills.</summary>
     static Picture Title()
     {
         var picture = Sky(Rgba.Hex("#1E1B4B"), Rgba.Hex("#F3A0A0"), 470);
-        Stars(picture, new Xorshift(11), 45, maxY: 260);
+        Stars(picture, new Xorshift(11), 45, maxY: 260, keepClear: TitleLogo);
         // Off to the side: the title and the menu take the middle.
         picture.Fill(Shape.Circle(780, 150, 220), Paint.Glow(780, 150, 220, Rgba.Hex("#FFE9C7").WithAlpha(0.45f)), feather: 4);
         picture.Fill(Shape.Circle(780, 150, 80), Rgba.Hex("#FFF4D9"));
@@ -161,12 +165,14 @@ internal static class Backgrounds
             x => baseY - amplitude * Turns.Sin(x / wavelength + phase) - rippleAmplitude * Turns.Sin(x / rippleWavelength + 2 * phase),
             Whole with { top = baseY - amplitude - rippleAmplitude });
 
-    internal static void Stars(Picture picture, Xorshift random, int count, float maxY)
+    internal static void Stars(Picture picture, Xorshift random, int count, float maxY, Bounds? keepClear = null)
     {
         for (var i = 0; i < count; i++)
         {
             float x = random.Range(0f, Width), y = random.Range(0f, maxY), r = random.Range(0.8f, 2.2f);
-            picture.Fill(Shape.Circle(x, y, r), Rgba.White.WithAlpha(random.Range(0.5f, 1f)));
+            var alpha = random.Range(0.5f, 1f);
+            if (keepClear is { } clear && x > clear.left && x < clear.right && y > clear.top && y < clear.bottom) continue;
+            picture.Fill(Shape.Circle(x, y, r), Rgba.White.WithAlpha(alpha));
         }
     }
 

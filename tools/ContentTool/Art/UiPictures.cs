@@ -24,6 +24,10 @@ internal static class UiPictures
         output.Write("UI/SliderFill.png", SliderFill());
         output.Write("UI/MenuPanel.png", MenuPanel(640, 820));
         output.Write("UI/PromptPanel.png", MenuPanel(760, 320));
+        // The same panel at the sizes of the minigames' instructions and of the end screen: drawn
+        // at the size it is shown, its rounded corners and frame are never stretched.
+        output.Write("UI/WidePanel.png", MenuPanel(1100, 640));
+        output.Write("UI/FullPanel.png", MenuPanel(1400, 1040));
         output.Write("UI/EmptySlot.png", EmptySlot());
         output.Write("UI/OptionButton.png", OptionButton(isHovered: false));
         output.Write("UI/OptionButtonHover.png", OptionButton(isHovered: true));
