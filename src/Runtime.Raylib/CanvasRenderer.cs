@@ -324,15 +324,10 @@ internal sealed class CanvasRenderer : IDisposable
     {
         float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
         var glyphs = command.glyphs!;
-        Font? face = null;
-        FontAtlas? atlas = null;
-        var baselineShift = 0f;
+        var faceInUse = new GlyphFace();
         for (var i = 0; i < glyphs.Count; i++)
         {
-            var glyph = glyphs[i];
-            if (!IsDrawn(glyph.Codepoint)) continue;
-            if (glyph.Face != face) (face, atlas, baselineShift) = (glyph.Face, AtlasFor(command, glyph.Face), BaselineShift(command, glyph.Face));
-            if (!atlas!.TryPlace(glyph.Codepoint, GlyphTop(command, glyph, baselineShift), command.fontSize * scale, out _, out var target)) continue;
+            if (!TryPlace(command, glyphs[i], ref faceInUse, out _, out var target)) continue;
             left = MathF.Min(left, target.X);
             top = MathF.Min(top, target.Y);
             right = MathF.Max(right, target.X + target.Width);
@@ -394,18 +389,30 @@ internal sealed class CanvasRenderer : IDisposable
         var color = ToRaylib(command.color);
         if (color.A == 0) return;
         var glyphs = command.glyphs!;
-        Font? face = null;
-        FontAtlas? atlas = null;
-        var baselineShift = 0f;
+        var faceInUse = new GlyphFace();
         for (var i = 0; i < glyphs.Count; i++)
         {
-            var glyph = glyphs[i];
-            if (!IsDrawn(glyph.Codepoint)) continue;
-            if (glyph.Face != face) (face, atlas, baselineShift) = (glyph.Face, AtlasFor(command, glyph.Face), BaselineShift(command, glyph.Face));
-            if (!atlas!.TryPlace(glyph.Codepoint, GlyphTop(command, glyph, baselineShift), command.fontSize * scale, out var source, out var target)) continue;
+            if (!TryPlace(command, glyphs[i], ref faceInUse, out var source, out var target)) continue;
             if (!isClipped || SpanCut.TryCut(ref target, ref source, span))
-                Rl.DrawTexturePro(atlas.texture, source, target, Vector2.Zero, 0, color);
+                Rl.DrawTexturePro(faceInUse.atlas!.texture, source, target, Vector2.Zero, 0, color);
         }
+    }
+
+    /// <summary>The face a run of glyphs is drawn from, its atlas, and how far it sits off the text's own baseline.</summary>
+    struct GlyphFace
+    {
+        public Font? face;
+        public FontAtlas? atlas;
+        public float baselineShift;
+    }
+
+    /// <summary>Where a glyph comes from in its face's atlas and where it goes; false for one not drawn (a space, a glyph the atlas lacks).</summary>
+    bool TryPlace(in DrawCommand command, PlacedGlyph glyph, ref GlyphFace inUse, out RlRectangle source, out RlRectangle target)
+    {
+        (source, target) = (default, default);
+        if (!IsDrawn(glyph.Codepoint)) return false;
+        if (glyph.Face != inUse.face) inUse = new GlyphFace { face = glyph.Face, atlas = AtlasFor(command, glyph.Face), baselineShift = BaselineShift(command, glyph.Face) };
+        return inUse.atlas!.TryPlace(glyph.Codepoint, GlyphTop(command, glyph, inUse.baselineShift), command.fontSize * scale, out source, out target);
     }
 
     Vector2 GlyphTop(in DrawCommand command, PlacedGlyph glyph, float baselineShift) =>

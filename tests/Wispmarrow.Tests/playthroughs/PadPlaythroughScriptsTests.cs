@@ -12,7 +12,19 @@ namespace Wispmarrow.Tests.Playthroughs;
 /// </summary>
 public sealed class PadPlaythroughScriptsTests
 {
-    public static TheoryData<string> Scripts => new(["pad-trust-all-won.txt", "pad-doubt-all-lost.txt"]);
+    /// <summary>One route through the episode: the names typed, each choice's pick, and whether the minigames are won.</summary>
+    sealed record Route(string firstName, string lastName, bool trusts, bool followsHumming, bool warmsHands,
+        (int index, string text, string parameter) wish, (int index, string text) notes, bool wins);
+
+    // Between them the routes pick every option of every choice once at least.
+    static readonly Dictionary<string, Route> Routes = new()
+    {
+        ["pad-trust-all-won.txt"] = new("Mira", "Stone", true, true, true, (1, "A safe road home", "road"), (1, "Maybe later"), true),
+        ["pad-doubt-all-lost.txt"] = new("Tab", "Reed", false, false, false, (3, "Nothing at all", "nothing"), (1, "Maybe later"), false),
+        ["pad-trust-friends-notes.txt"] = new("Ines", "Moor", true, false, false, (2, "New friends", "friends"), (0, "Open the village notes"), true),
+    };
+
+    public static TheoryData<string> Scripts => new(Routes.Keys);
 
     [Theory]
     [MemberData(nameof(Scripts))]
@@ -20,41 +32,39 @@ public sealed class PadPlaythroughScriptsTests
     {
         var path = Path.Combine(PlaythroughTests.ScriptFolder, scriptName);
         var committed = File.ReadAllText(path).ReplaceLineEndings("\n");
-        var recorded = Record(scriptName, Header(committed));
+        var recorded = Record(Routes[scriptName], Header(committed));
         if (recorded == committed) return;
         var fresh = Path.Combine(Directory.CreateTempSubdirectory("wispmarrow-pad-script-").FullName, scriptName);
         File.WriteAllText(fresh, recorded);
         Assert.Fail($"{scriptName} is no longer what the pad plays; the script recorded now is {fresh}: look it over and copy it onto {path}");
     }
 
-    static string Record(string scriptName, string header)
+    static string Record(Route route, string header)
     {
         using var d = new PadDriver(isIntroSkipped: false);
-        var isTrusting = scriptName == "pad-trust-all-won.txt";
-        if (isTrusting) PadPlaythroughAuthor.IntoTheStory(d, "Mira", "Stone");
-        else PadPlaythroughAuthor.IntoTheStory(d, "Tab", "Reed");
-        PadPlaythroughAuthor.Choose(d, isTrusting ? 0 : 1, isTrusting ? "Let Corin walk with you" : "Ask Corin to wait");
-        PadPlaythroughAuthor.Choose(d, isTrusting ? 0 : 1, isTrusting ? "Follow the humming" : "Keep to the path");
-        PadPlaythroughAuthor.PlayMinigame(d, win: isTrusting);
-        PadPlaythroughAuthor.Choose(d, isTrusting ? 0 : 1, isTrusting ? "Warm your hands" : "Keep watch");
-        for (var i = 0; i < 3; i++) PadPlaythroughAuthor.PlayMinigame(d, win: isTrusting);
-        PadPlaythroughAuthor.Choose(d, isTrusting ? 1 : 3, isTrusting ? "A safe road home" : "Nothing at all");
-        PadPlaythroughAuthor.Choose(d, 1, "Maybe later");
+        PadPlaythroughAuthor.IntoTheStory(d, route.firstName, route.lastName);
+        PadPlaythroughAuthor.Choose(d, route.trusts ? 0 : 1, route.trusts ? "Let Corin walk with you" : "Ask Corin to wait");
+        PadPlaythroughAuthor.Choose(d, route.followsHumming ? 0 : 1, route.followsHumming ? "Follow the humming" : "Keep to the path");
+        PadPlaythroughAuthor.PlayMinigame(d, win: route.wins);
+        PadPlaythroughAuthor.Choose(d, route.warmsHands ? 0 : 1, route.warmsHands ? "Warm your hands" : "Keep watch");
+        for (var i = 0; i < 3; i++) PadPlaythroughAuthor.PlayMinigame(d, win: route.wins);
+        PadPlaythroughAuthor.Choose(d, route.wish.index, route.wish.text);
+        PadPlaythroughAuthor.Choose(d, route.notes.index, route.notes.text);
         PadPlaythroughAuthor.Finale(d);
 
         var frames = d.world.Time.frameCount;
         var report = RunReport.From(d.world, frames, d.world.SceneManager.activeSceneName);
-        var outcome = isTrusting ? 1 : 0;
+        var outcome = route.wins ? 1 : 0;
         var text = new StringBuilder($"# args: --frames {frames + 100}\n").Append(header);
         foreach (var expectation in (string[])
         [
             "expect scene Story", $"expect menuState {report.menuState}", "expect inputMode controller", "expect warnings 0",
-            $"expect parameters.trustedCorin {(isTrusting ? "true" : "false")}",
-            $"expect parameters.playerfirstname {(isTrusting ? "Mira" : "Tab")}", $"expect parameters.playerlastname {(isTrusting ? "Stone" : "Reed")}",
+            $"expect parameters.trustedCorin {(route.trusts ? "true" : "false")}",
+            $"expect parameters.playerfirstname {route.firstName}", $"expect parameters.playerlastname {route.lastName}",
             $"expect parameters.FirstEncounterGame {outcome}", $"expect parameters.IllumiaFestival2 {outcome}",
             $"expect parameters.EarthTemple {outcome}", $"expect parameters.IllumiaFestival1 {outcome}",
-            $"expect parameters.followedHumming {(isTrusting ? "true" : "false")}", $"expect parameters.wish {(isTrusting ? "road" : "nothing")}",
-            $"expect parameters.ending {(isTrusting ? "road" : "square")}",
+            $"expect parameters.followedHumming {(route.followsHumming ? "true" : "false")}", $"expect parameters.wish {route.wish.parameter}",
+            $"expect parameters.ending {(route.trusts ? "road" : "square")}",
             "expect-log End video 'Movies/EndVideo' started",
         ])
             text.Append("# ").Append(expectation).Append('\n');
