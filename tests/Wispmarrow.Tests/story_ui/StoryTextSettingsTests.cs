@@ -59,7 +59,8 @@ public sealed class StoryTextSettingsTests : IDisposable
 
     /// <summary>The episode's longest line, as a reader with the widest name sees it.</summary>
     static string LongestLine(AdvEngine engine) =>
-        engine.story.rows.Select(row => row.text.Replace("{playerfirstname}", WideName[..20]).Replace("{playerlastname}", WideName[21..]))
+        engine.story.rows.Select(row => row.text.Replace("{playerfirstname}", WideName[..20]).Replace("{playerlastname}", WideName[21..])
+                .Replace("{playername}", WideName).Replace("{playercallname}", WideName[..20]))
             .MaxBy(text => text.Length)!;
 
     static void AssertFits(Label label)
@@ -192,6 +193,32 @@ public sealed class StoryTextSettingsTests : IDisposable
         }
         // The pad's stop on the window covers the whole grown frame.
         Assert.Equal(grown, frame.gameObject.FindChild("Advance")!.rectTransform.GetScreenRect());
+    }
+
+    /// <summary>A reader lingering over a line leaves a still screen: the marker bobs a few times to catch the eye, then rests.</summary>
+    [Fact]
+    public void The_marker_bobs_a_few_times_then_rests_bright_at_the_top_of_its_bob()
+    {
+        var (world, engine) = StartStory();
+        engine.messageWindow!.CompleteTyping();
+        Step(world, 1);
+        var marker = engine.messageWindow.lineEndMarker!;
+        var heights = new HashSet<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            Step(world, 1);
+            heights.Add(marker.transform.localPosition.Y);
+        }
+        Assert.True(heights.Count > 5, "the marker does not bob");
+
+        Step(world, (int)(marker.bobs * marker.periodSeconds / Frame) + 2);
+        var resting = (marker.transform.localPosition, marker.image.GetAlpha());
+        Step(world, 60);
+
+        Assert.True(marker.isResting);
+        Assert.Equal(resting, (marker.transform.localPosition, marker.image.GetAlpha()));
+        Assert.Equal(1f, marker.image.GetAlpha(), 3);
+        Assert.True(marker.gameObject.activeInHierarchy);
     }
 
     [Fact]
