@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -13,7 +14,8 @@ namespace Runtime.Raylib;
 /// tiles that its changes touch (<see cref="FrameChanges"/>), and a still screen or a resized
 /// window shows it again without drawing. A window smaller than 1920×1080 gets a texture of its
 /// own size, drawn from the same canvas units scaled down; screenshots and thumbnails still get the
-/// whole 1920×1080 canvas.
+/// whole 1920×1080 canvas. Where the window's back buffer keeps its pixels after a swap
+/// (<see cref="BackBufferProbe"/>), a frame copies into the window only the tiles it drew.
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
@@ -35,6 +37,12 @@ internal sealed class CanvasRenderer : IDisposable
     readonly List<Rect> clips = new();
     readonly RenderMode mode;
     readonly RenderCheck? check;
+    readonly bool copiesChangesOnly;
+    // What the canvas drew since the window last showed it: spans, or all of it.
+    readonly List<Rect> unshown = new();
+    bool isWholeUnshown = true;
+    long wholeCopiedAt;
+    const double WholeCopySeconds = 1;
     RlRenderTexture canvas;
     RlRenderTexture? wholeCanvas;
     DirtyTiles tiles;
@@ -57,6 +65,10 @@ internal sealed class CanvasRenderer : IDisposable
         textures = new TextureCache(log);
         fonts = new FontCache(log);
         if (mode.isChecked) check = new RenderCheck(log);
+        copiesChangesOnly = mode.isCached && BackBufferProbe.KeepsItsPixels();
+        log.Info(copiesChangesOnly
+            ? "Window: its back buffer keeps its pixels; a frame copies only what it drew into it"
+            : "Window: its back buffer is not kept between frames; each frame is copied into it whole");
     }
 
     public bool hasFrame { get; private set; }
@@ -79,7 +91,11 @@ internal sealed class CanvasRenderer : IDisposable
                 check.Compare(canvas);
             }
         }
-        else DrawWhole(canvas, drawList, scale);
+        else
+        {
+            DrawWhole(canvas, drawList, scale);
+            isWholeUnshown = true;
+        }
         lastDrawn = drawList;
         mustDrawWhole = false;
         hasFrame = true;
@@ -109,10 +125,52 @@ internal sealed class CanvasRenderer : IDisposable
     /// </summary>
     public void Show(Letterbox letterbox)
     {
-        DrawIntoWindow(letterbox);
+        // Once a second the whole canvas is copied all the same, should a driver drop what it said it kept.
+        if (copiesChangesOnly && !isWholeUnshown && shownIn == letterbox && scale == letterbox.scale
+            && Stopwatch.GetElapsedTime(wholeCopiedAt).TotalSeconds < WholeCopySeconds)
+            CopyChangesIntoWindow(letterbox);
+        else
+        {
+            DrawIntoWindow(letterbox);
+            wholeCopiedAt = Stopwatch.GetTimestamp();
+        }
+        check?.CompareWindow(canvas, WindowOffset(letterbox));
         Rl.SwapScreenBuffer();
         shownIn = letterbox;
+        unshown.Clear();
+        isWholeUnshown = false;
     }
+
+    /// <summary>Shows the whole canvas again, as when the window may have lost what it showed.</summary>
+    public void ShowAgain(Letterbox letterbox)
+    {
+        isWholeUnshown = true;
+        Show(letterbox);
+    }
+
+    // The back buffer still holds the frame shown before: the spans drawn since are copied over it,
+    // pixel for pixel, without blending.
+    void CopyChangesIntoWindow(Letterbox letterbox)
+    {
+        Rl.BeginDrawing();
+        var (left, top) = WindowOffset(letterbox);
+        var height = canvas.Texture.Height;
+        Rl.SetTextureFilter(canvas.Texture, Raylib_cs.TextureFilter.Point);
+        Rlgl.DisableColorBlend();
+        foreach (var span in unshown)
+        {
+            // Render textures are stored upside down, as in the whole copy.
+            var source = new RlRectangle(span.x, height - span.y - span.height, span.width, -span.height);
+            Rl.DrawTexturePro(canvas.Texture, source, new RlRectangle(span.x + left, span.y + top, span.width, span.height), Vector2.Zero, 0, RlColor.White);
+        }
+        // The filter and the blending are read when the batch is drawn, so it is drawn first.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rl.SetTextureFilter(canvas.Texture, Raylib_cs.TextureFilter.Bilinear);
+    }
+
+    static (int left, int top) WindowOffset(Letterbox letterbox) =>
+        ((int)MathF.Round(letterbox.offset.X), (int)MathF.Round(letterbox.offset.Y));
 
     /// <summary>Draws the canvas letterboxed into the window's back buffer, without showing it (a window screenshot reads it there).</summary>
     public void DrawIntoWindow(Letterbox letterbox)
@@ -127,8 +185,7 @@ internal sealed class CanvasRenderer : IDisposable
             // A canvas of the window's size is copied pixel for pixel, as a framebuffer copy rather
             // than a textured quad; both keep their rows in the same order. The bars are cleared
             // only when there are any.
-            var left = (int)MathF.Round(letterbox.offset.X);
-            var top = (int)MathF.Round(letterbox.offset.Y);
+            var (left, top) = WindowOffset(letterbox);
             var windowHeight = Rl.GetScreenHeight();
             if (left > 0 || top > 0 || width < Rl.GetScreenWidth() || height < windowHeight) Rl.ClearBackground(RlColor.Black);
             Rlgl.DrawRenderBatchActive();
@@ -233,6 +290,8 @@ internal sealed class CanvasRenderer : IDisposable
         else drawWhole = true;
         if (drawWhole) tiles.SpanWhole();
         var spans = tiles.Spans;
+        if (drawWhole) isWholeUnshown = true;
+        else unshown.AddRange(spans);
         FindFirstCommands(drawList);
         Rl.BeginTextureMode(canvas);
         // What no opaque picture covers starts from black, as a cleared canvas does.

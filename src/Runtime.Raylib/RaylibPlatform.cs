@@ -138,7 +138,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public void PresentUnchanged()
     {
         // A window of another size may need a canvas of another size, drawn again from the same frame.
-        if (renderer?.RedrawFor(CurrentLetterbox) == true || NeedsShowingAgain()) Show();
+        if (renderer?.RedrawFor(CurrentLetterbox) == true || NeedsShowingAgain()) Show(again: true);
         EndFrame();
     }
 
@@ -152,7 +152,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             || Stopwatch.GetElapsedTime(lastShownAt).TotalSeconds >= ReshowSeconds;
     }
 
-    void Show()
+    // Shown again, the whole canvas is copied into the window: it may have lost what it showed.
+    void Show(bool again = false)
     {
         if (renderer == null) return;
         if (!isShown)
@@ -160,7 +161,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
             Rl.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
             isShown = true;
         }
-        renderer.Show(CurrentLetterbox);
+        if (again) renderer.ShowAgain(CurrentLetterbox);
+        else renderer.Show(CurrentLetterbox);
         lastShownAt = Stopwatch.GetTimestamp();
     }
 

@@ -16,6 +16,7 @@ internal sealed unsafe class RenderCheck
     RlRenderTexture? reference;
     int frame;
     int mostApart;
+    int windowsCompared;
 
     public RenderCheck(Log log) => this.log = log;
 
@@ -59,6 +60,40 @@ internal sealed unsafe class RenderCheck
         }
     }
 
+    /// <summary>Compares what the window's back buffer is about to show with the canvas at its place in it.</summary>
+    public void CompareWindow(RlRenderTexture canvas, (int left, int top) offset)
+    {
+        var window = Rl.LoadImageFromScreen();
+        var drawn = Rl.LoadImageFromTexture(canvas.Texture);
+        try
+        {
+            if (window.Width < offset.left + drawn.Width || window.Height < offset.top + drawn.Height) return; // scaled into the window
+            var w = new ReadOnlySpan<byte>(window.Data, window.Width * window.Height * 4);
+            var c = new ReadOnlySpan<byte>(drawn.Data, drawn.Width * drawn.Height * 4);
+            int apart = 0, pixelsOff = 0, firstX = -1, firstY = -1;
+            for (var y = 0; y < drawn.Height; y++)
+            for (var x = 0; x < drawn.Width; x++)
+            {
+                // The window reads top down, the render texture bottom up.
+                var inWindow = ((offset.top + y) * window.Width + offset.left + x) * 4;
+                var inCanvas = ((drawn.Height - 1 - y) * drawn.Width + x) * 4;
+                var levels = 0;
+                for (var ch = 0; ch < 3; ch++) levels = Math.Max(levels, Math.Abs(w[inWindow + ch] - c[inCanvas + ch]));
+                apart = Math.Max(apart, levels);
+                if (levels <= MostLevelsApart) continue;
+                if (pixelsOff++ == 0) (firstX, firstY) = (x, y);
+            }
+            windowsCompared++;
+            if (pixelsOff > 0)
+                log.Error($"Render check: frame {frame} shows in the window unlike the canvas by up to {apart} levels in {pixelsOff} pixels, first at ({firstX}, {firstY}).");
+        }
+        finally
+        {
+            Rl.UnloadImage(window);
+            Rl.UnloadImage(drawn);
+        }
+    }
+
     public void Release()
     {
         if (reference is { } held) Rl.UnloadRenderTexture(held);
@@ -69,6 +104,6 @@ internal sealed unsafe class RenderCheck
     public void Finish()
     {
         Release();
-        log.Info($"Render check: {frame} frames compared, at most {mostApart} levels apart.");
+        log.Info($"Render check: {frame} frames compared, at most {mostApart} levels apart; the window checked {windowsCompared} times.");
     }
 }
