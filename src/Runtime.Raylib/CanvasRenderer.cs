@@ -54,10 +54,12 @@ internal sealed class CanvasRenderer : IDisposable
     DrawList? lastDrawn;
     bool mustDrawWhole = true;
 
-    public CanvasRenderer(Log log)
+    /// <summary>A renderer for a window that shows the canvas in <paramref name="letterbox"/>: its canvas is made at the size it shows at.</summary>
+    public CanvasRenderer(Log log, Letterbox letterbox)
     {
         mode = RenderMode.FromEnvironment();
-        canvas = LoadCanvas((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
+        scale = ScaleFor(letterbox);
+        canvas = LoadCanvasAtScale();
         tiles = new DirtyTiles(canvas.Texture.Width, canvas.Texture.Height);
         // The first capture compiles the driver's shaders for the scaling passes and the PNG encoder:
         // paid here, while the game starts, and not in the first frame that saves.
@@ -78,6 +80,7 @@ internal sealed class CanvasRenderer : IDisposable
     /// <summary>Draws the frame into the canvas; <see cref="Show"/> then puts it in the window.</summary>
     public void Draw(DrawList drawList, Letterbox letterbox)
     {
+        textures.NoteDrawn(drawList);
         var atlasesChanged = PrepareFonts(drawList);
         Fit(letterbox);
         if (mode.isCached)
@@ -222,7 +225,7 @@ internal sealed class CanvasRenderer : IDisposable
         if (Fits(letterbox)) return;
         scale = ScaleFor(letterbox);
         Rl.UnloadRenderTexture(canvas);
-        canvas = LoadCanvas((int)MathF.Round(Camera.ReferenceWidth * scale), (int)MathF.Round(Camera.ReferenceHeight * scale));
+        canvas = LoadCanvasAtScale();
         tiles = new DirtyTiles(canvas.Texture.Width, canvas.Texture.Height);
         if (wholeCanvas is { } whole) Rl.UnloadRenderTexture(whole);
         wholeCanvas = null;
@@ -230,9 +233,12 @@ internal sealed class CanvasRenderer : IDisposable
         mustDrawWhole = true;
     }
 
+    RlRenderTexture LoadCanvasAtScale() =>
+        LoadCanvas((int)MathF.Round(Camera.ReferenceWidth * scale), (int)MathF.Round(Camera.ReferenceHeight * scale));
+
     static RlRenderTexture LoadCanvas(int width, int height)
     {
-        var texture = Rl.LoadRenderTexture(width, height);
+        var texture = ColourTarget.Load(width, height);
         Rl.SetTextureFilter(texture.Texture, Raylib_cs.TextureFilter.Bilinear);
         return texture;
     }

@@ -40,9 +40,9 @@ internal static class CanvasThumbnail
 
     static bool TryDrawScaled(Raylib_cs.Texture2D source, int width, int height, List<RlRenderTexture> passes)
     {
-        var target = Rl.LoadRenderTexture(width, height);
+        var target = ColourTarget.Load(width, height);
         passes.Add(target); // unloaded with the others, even when incomplete
-        if (!Rl.IsRenderTextureValid(target)) return false;
+        if (!ColourTarget.IsValid(target)) return false;
         Rl.SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Bilinear);
         Rl.BeginTextureMode(target);
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);

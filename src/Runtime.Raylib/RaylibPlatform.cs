@@ -111,7 +111,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void Attach(World world)
     {
-        renderer = new CanvasRenderer(world.Log);
+        renderer = new CanvasRenderer(world.Log, CurrentLetterbox);
         world.Resources.releaseTexture = renderer.ReleaseTexture;
         Audio = audio = RaylibAudioOutput.Create(world.Log);
         var gamepadDriver = new RaylibGamepadDriver();

@@ -24,7 +24,7 @@ internal sealed unsafe class RenderCheck
     public RlRenderTexture ReferenceFor(RlRenderTexture canvas)
     {
         if (reference is { } held && (held.Texture.Width != canvas.Texture.Width || held.Texture.Height != canvas.Texture.Height)) Release();
-        reference ??= Rl.LoadRenderTexture(canvas.Texture.Width, canvas.Texture.Height);
+        reference ??= ColourTarget.Load(canvas.Texture.Width, canvas.Texture.Height);
         return reference.Value;
     }
 

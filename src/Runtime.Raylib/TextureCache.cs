@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Rl = Raylib_cs.Raylib;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -7,13 +8,21 @@ namespace Runtime.Raylib;
 /// GPU copies of the game's pictures, uploaded on first draw and kept per <see cref="Texture"/>
 /// object. A bundle's picture comes decoded (<see cref="RaylibPlatform.PrepareTexture"/>), so its
 /// first draw only uploads; other pictures are decoded here. A picture that fails to load is logged once and remembered as missing, so it draws as
-/// a plain colour without retrying every frame.
+/// a plain colour without retrying every frame. A picture that no frame has drawn for a while
+/// (a place the story has left, the title's pictures once the story runs) gives its GPU copy back
+/// when it can be read again, from its file or its PNG bytes, should it be drawn later.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
+    const double IdleSeconds = 30;
+    const double SweepSeconds = 1;
+
     readonly Dictionary<Texture, RlTexture?> loaded = new();
+    readonly Dictionary<Texture, long> lastDrawnAt = new();
     readonly HashSet<Texture> opaque = new();
+    readonly List<Texture> idle = new();
     readonly Log log;
+    long sweptAt = Stopwatch.GetTimestamp();
 
     public TextureCache(Log log) => this.log = log;
 
@@ -24,9 +33,31 @@ internal sealed class TextureCache : IDisposable
         {
             gpu = Load(texture);
             loaded[texture] = gpu;
+            // A missing picture stays remembered as missing; an uploaded one counts as drawn now.
+            if (gpu != null) lastDrawnAt[texture] = Stopwatch.GetTimestamp();
         }
         return gpu;
     }
+
+    /// <summary>
+    /// Notes the pictures a frame draws as in use, and gives back those no frame has drawn for
+    /// <see cref="IdleSeconds"/>. Called once a drawn frame, before it draws.
+    /// </summary>
+    public void NoteDrawn(DrawList drawList)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var commands = drawList.Commands;
+        for (var i = 0; i < commands.Count; i++)
+            if (commands[i].texture is { } texture && lastDrawnAt.ContainsKey(texture)) lastDrawnAt[texture] = now;
+        if (Stopwatch.GetElapsedTime(sweptAt, now).TotalSeconds < SweepSeconds) return;
+        sweptAt = now;
+        foreach (var (texture, drawnAt) in lastDrawnAt)
+            if (Stopwatch.GetElapsedTime(drawnAt, now).TotalSeconds >= IdleSeconds && CanBeReadAgain(texture)) idle.Add(texture);
+        foreach (var texture in idle) Release(texture);
+        idle.Clear();
+    }
+
+    static bool CanBeReadAgain(Texture texture) => texture.filePath != null || !texture.pngData.IsEmpty;
 
     /// <summary>Whether every pixel of the uploaded picture is opaque, so that it hides whatever it is drawn over.</summary>
     public bool IsOpaque(Texture texture) => opaque.Contains(texture);
@@ -99,6 +130,7 @@ internal sealed class TextureCache : IDisposable
     public void Release(Texture texture)
     {
         opaque.Remove(texture);
+        lastDrawnAt.Remove(texture);
         if (loaded.Remove(texture, out var gpu) && gpu is { } t) Rl.UnloadTexture(t);
     }
 
@@ -107,6 +139,7 @@ internal sealed class TextureCache : IDisposable
         foreach (var gpu in loaded.Values)
             if (gpu is { } t) Rl.UnloadTexture(t);
         loaded.Clear();
+        lastDrawnAt.Clear();
         opaque.Clear();
     }
 }
