@@ -44,7 +44,6 @@ internal sealed class CanvasRenderer : IDisposable
     long wholeCopiedAt;
     const double WholeCopySeconds = 1;
     RlRenderTexture canvas;
-    RlRenderTexture? wholeCanvas;
     DirtyTiles tiles;
     // Pixels per canvas unit in the target.
     float scale = 1;
@@ -112,13 +111,24 @@ internal sealed class CanvasRenderer : IDisposable
         return true;
     }
 
-    /// <summary>The last frame on a whole 1920×1080 canvas, for screenshots and thumbnails.</summary>
-    public Raylib_cs.Texture2D WholeCanvas()
+    /// <summary>
+    /// Hands the last frame on a whole 1920×1080 canvas to <paramref name="use"/> (a screenshot, a
+    /// thumbnail). Where the canvas is smaller, the frame is drawn whole into a target of its own,
+    /// freed again after: saves are rare, and the target costs 8 MiB.
+    /// </summary>
+    public T WithWholeCanvas<T>(Func<Raylib_cs.Texture2D, T> use)
     {
-        if (scale == 1 || lastDrawn == null) return canvas.Texture;
-        wholeCanvas ??= LoadCanvas((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
-        DrawWhole(wholeCanvas.Value, lastDrawn, 1);
-        return wholeCanvas.Value.Texture;
+        if (scale == 1 || lastDrawn == null) return use(canvas.Texture);
+        var whole = LoadCanvas((int)Camera.ReferenceWidth, (int)Camera.ReferenceHeight);
+        try
+        {
+            DrawWhole(whole, lastDrawn, 1);
+            return use(whole.Texture);
+        }
+        finally
+        {
+            Rl.UnloadRenderTexture(whole);
+        }
     }
 
     /// <summary>
@@ -227,8 +237,6 @@ internal sealed class CanvasRenderer : IDisposable
         Rl.UnloadRenderTexture(canvas);
         canvas = LoadCanvasAtScale();
         tiles = new DirtyTiles(canvas.Texture.Width, canvas.Texture.Height);
-        if (wholeCanvas is { } whole) Rl.UnloadRenderTexture(whole);
-        wholeCanvas = null;
         check?.Release();
         mustDrawWhole = true;
     }
@@ -513,7 +521,6 @@ internal sealed class CanvasRenderer : IDisposable
         textures.Dispose();
         fonts.Dispose();
         check?.Finish();
-        if (wholeCanvas is { } whole) Rl.UnloadRenderTexture(whole);
         Rl.UnloadRenderTexture(canvas);
     }
 }

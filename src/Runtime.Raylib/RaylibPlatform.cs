@@ -204,7 +204,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     }
 
     /// <summary>Writes the last drawn canvas (1920×1080, not the window) as PNG.</summary>
-    public bool SaveScreenshot(string path) => renderer is { hasFrame: true } r && CanvasScreenshot.Save(r.WholeCanvas(), path);
+    public bool SaveScreenshot(string path) => renderer is { hasFrame: true } r && r.WithWholeCanvas(canvas => CanvasScreenshot.Save(canvas, path));
 
     /// <summary>Writes the last drawn frame as the window shows it: the window's size, the canvas letterboxed in it.</summary>
     public bool SaveWindowScreenshot(string path)
@@ -215,7 +215,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     }
 
     public byte[]? CaptureThumbnail(int width, int height) =>
-        renderer is { hasFrame: true } r ? CanvasThumbnail.Capture(r.WholeCanvas(), width, height) : null;
+        renderer is { hasFrame: true } r ? r.WithWholeCanvas(canvas => CanvasThumbnail.Capture(canvas, width, height)) : null;
 
     public void Dispose()
     {
