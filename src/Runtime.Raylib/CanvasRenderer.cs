@@ -132,7 +132,8 @@ internal sealed class CanvasRenderer : IDisposable
     }
 
     /// <summary>
-    /// Copies the canvas letterboxed into the window's back buffer and swaps it to the screen. The
+    /// Copies the canvas letterboxed into the window's back buffer (where the back buffer keeps its
+    /// pixels, only what was drawn since the last showing) and swaps it to the screen. The
     /// swap is done here rather than by ending the drawing, which would also read the window's
     /// events: the platform reads them once per frame, after pacing.
     /// </summary>
