@@ -148,7 +148,8 @@ internal sealed class CanvasRenderer : IDisposable
             DrawIntoWindow(letterbox);
             wholeCopiedAt = Stopwatch.GetTimestamp();
         }
-        check?.CompareWindow(canvas, WindowOffset(letterbox));
+        // Only a canvas copied pixel for pixel can be compared with the window; a scaled one is not.
+        if (scale == letterbox.scale) check?.CompareWindow(canvas, WindowOffset(letterbox));
         Rl.SwapScreenBuffer();
         shownIn = letterbox;
         unshown.Clear();

@@ -67,7 +67,7 @@ internal sealed unsafe class RenderCheck
         var drawn = Rl.LoadImageFromTexture(canvas.Texture);
         try
         {
-            if (window.Width < offset.left + drawn.Width || window.Height < offset.top + drawn.Height) return; // scaled into the window
+            if (window.Width < offset.left + drawn.Width || window.Height < offset.top + drawn.Height) return; // a window smaller than it says
             var w = new ReadOnlySpan<byte>(window.Data, window.Width * window.Height * 4);
             var c = new ReadOnlySpan<byte>(drawn.Data, drawn.Width * drawn.Height * 4);
             int apart = 0, pixelsOff = 0, firstX = -1, firstY = -1;
