@@ -9,16 +9,4 @@ if (args.Length != 5 || !int.TryParse(args[1], out var x) || !int.TryParse(args[
     Console.Error.WriteLine("usage: PanelCheck <screenshot.png> <x> <y> <width> <height>");
     return 2;
 }
-PngPixels picture;
-try
-{
-    picture = PngPixels.Read(args[0]);
-}
-catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"{args[0]}: {e.Message}");
-    return 2;
-}
-var findings = new PromptPanelRules(picture, x, y, width, height).Findings().ToList();
-foreach (var finding in findings) Console.WriteLine($"{Path.GetFileName(args[0])}: {finding}");
-return findings.Count == 0 ? 0 : 1;
+return ScreenshotCheck.Run(args[0], picture => new PromptPanelRules(picture, x, y, width, height).Findings());

@@ -9,16 +9,4 @@ if (args.Length != 3 || !int.TryParse(args[1], out var width) || !int.TryParse(a
     Console.Error.WriteLine("usage: WindowCheck <window.png> <width> <height>");
     return 2;
 }
-PngPixels picture;
-try
-{
-    picture = PngPixels.Read(args[0]);
-}
-catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"{args[0]}: {e.Message}");
-    return 2;
-}
-var findings = new LetterboxRules(picture, width, height).Findings().ToList();
-foreach (var finding in findings) Console.WriteLine($"{Path.GetFileName(args[0])}: {finding}");
-return findings.Count == 0 ? 0 : 1;
+return ScreenshotCheck.Run(args[0], picture => new LetterboxRules(picture, width, height).Findings());
